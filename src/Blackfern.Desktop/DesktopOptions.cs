@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Blackfern.Desktop;
+
+/// <summary>The command line of the desktop program.</summary>
+internal sealed record DesktopOptions
+{
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? SettingsFile { get; init; }
+    public (int Width, int Height)? Windowed { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public bool Headless { get; init; }
+    public bool Check { get; init; }
+    public List<string> CheckPaths { get; init; } = new();
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Blackfern Station
+        usage: Blackfern [options]
+          --scene NAME        start in the named scene instead of the first of the build list
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG before quitting
+          --settings FILE     keep settings in FILE instead of the user's configuration folder
+          --windowed WxH      open a window of that size
+          --seed N            seed of the random source (runs repeat exactly for a seed)
+          --headless          run without a window or sound, at a fixed frame time (needs --frames)
+          --check [PATH ...]  validate all content, or the given files and folders; exit 1 on any fault
+          --help              show this text
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and a one-line reason.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--scene": o = o with { Scene = Next() ?? Missing(arg, out error) }; break;
+                case "--screenshot": o = o with { Screenshot = Next() ?? Missing(arg, out error) }; break;
+                case "--settings": o = o with { SettingsFile = Next() ?? Missing(arg, out error) }; break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0) o = o with { Frames = frames };
+                    else error = "--frames takes a positive whole number";
+                    break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) o = o with { Seed = seed };
+                    else error = "--seed takes a whole number";
+                    break;
+                case "--windowed":
+                    var size = Next()?.Split('x');
+                    if (size is { Length: 2 } && int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(size[1], CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+                        o = o with { Windowed = (w, h) };
+                    else error = "--windowed takes a size such as 1280x720";
+                    break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--check":
+                    o = o with { Check = true };
+                    while (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) o.CheckPaths.Add(args[++i]);
+                    break;
+                default: error = $"unknown option {arg} (see --help)"; break;
+            }
+            if (error is not null) return null;
+        }
+        if (o.Headless && o.Frames is null) { error = "--headless needs --frames N"; return null; }
+        return o;
+    }
+
+    static string? Missing(string option, out string? error)
+    {
+        error = $"{option} needs a value";
+        return null;
+    }
+}

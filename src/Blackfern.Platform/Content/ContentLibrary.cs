@@ -1,0 +1,117 @@
+using System.Reflection;
+using Blackfern.Platform.Scene;
+using Blackfern.Platform.SceneLoading;
+
+namespace Blackfern.Platform.Content;
+
+/// <summary>
+/// The content folder of a runtime: project settings, scene and prefab files, component types and assets.
+/// Scenes live in scenes/NAME.scene.json, prefabs in prefabs/NAME.prefab.json.
+/// </summary>
+public sealed class ContentLibrary
+{
+    readonly Dictionary<Type, IAssetLoader> _loaders = new();
+    readonly Dictionary<(Type, string), Asset> _assets = new();
+    readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
+    readonly RuntimeLog _log;
+
+    public ContentLibrary(string root, RuntimeLog log, IReadOnlyList<Assembly> componentAssemblies)
+    {
+        Root = Path.GetFullPath(root);
+        _log = log;
+        ComponentTypes = new ComponentTypeRegistry(componentAssemblies);
+        Project = ProjectSettings.Load(Path.Combine(Root, "project.json"), "project.json");
+    }
+
+    public string Root { get; }
+    public ProjectSettings Project { get; }
+    public ComponentTypeRegistry ComponentTypes { get; }
+
+    public string ScenePath(string scene) => Path.Combine(Root, "scenes", scene + ".scene.json");
+    public string PrefabPath(string prefab) => Path.Combine(Root, "prefabs", prefab + ".prefab.json");
+
+    /// <summary>A path as faults show it: relative to the content folder where it lies inside it.</summary>
+    public string ShownPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? Path.GetRelativePath(Root, full) : full;
+    }
+
+    /// <summary>Resolves a content-relative file name (an asset's source) to a full path inside the content folder, or null.</summary>
+    public string? ResolveFile(string relative)
+    {
+        var full = Path.GetFullPath(Path.Combine(Root, relative));
+        return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(full) ? full : null;
+    }
+
+    public void RegisterLoader(IAssetLoader loader) => _loaders[loader.AssetType] = loader;
+
+    /// <summary>The asset of that type and name, loaded on first use; null with a one-line reason when it cannot be had.</summary>
+    public Asset? GetAsset(Type type, string name, out string? error)
+    {
+        error = null;
+        if (_assets.TryGetValue((type, name), out var cached)) return cached;
+        IAssetLoader? loader = null;
+        for (var t = type; t is not null && loader is null; t = t.BaseType) _loaders.TryGetValue(t, out loader);
+        if (loader is null)
+        {
+            error = $"no loader for {type.Name} assets is registered";
+            return null;
+        }
+        var asset = loader.Load(this, name, out error);
+        if (asset is null)
+        {
+            error ??= $"{type.Name} \"{name}\" could not be loaded";
+            return null;
+        }
+        if (!type.IsInstanceOfType(asset))
+        {
+            error = $"\"{name}\" is a {asset.GetType().Name}, not a {type.Name}";
+            return null;
+        }
+        asset.Name = name;
+        _assets[(type, name)] = asset;
+        return asset;
+    }
+
+    public T? GetAsset<T>(string name) where T : Asset
+    {
+        var asset = GetAsset(typeof(T), name, out var error);
+        if (asset is null) _log.Line($"Asset {name}: {error}");
+        return (T?)asset;
+    }
+
+    /// <summary>
+    /// The template built from prefabs/NAME.prefab.json, for copies made at run time with
+    /// <see cref="SceneRuntime.Instantiate(SceneObject, Transform?)"/>. Null (faults logged) if the prefab is faulty.
+    /// </summary>
+    public SceneObject? GetTemplate(string prefab)
+    {
+        if (_templates.TryGetValue(prefab, out var template)) return template;
+        var plan = SceneCompiler.CompileTemplate(this, prefab, out var faults);
+        if (plan is null)
+        {
+            foreach (var fault in faults) _log.Line(fault.ToString());
+            return null;
+        }
+        template = SceneBuilder.Build(plan)[0];
+        _templates[prefab] = template;
+        return template;
+    }
+
+    /// <summary>Checks one scene or prefab file completely; returns its faults (none when it is sound).</summary>
+    public List<LoadFault> Check(string path)
+    {
+        var name = Path.GetFileName(path);
+        if (name.EndsWith(".prefab.json", StringComparison.Ordinal))
+        {
+            var prefab = name[..^".prefab.json".Length];
+            if (Path.GetFullPath(path) != PrefabPath(prefab))
+                return [new LoadFault(ShownPath(path), "", "prefab files must lie in the content folder's prefabs/ folder")];
+            SceneCompiler.CompileTemplate(this, prefab, out var prefabFaults);
+            return prefabFaults;
+        }
+        SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
+        return faults;
+    }
+}

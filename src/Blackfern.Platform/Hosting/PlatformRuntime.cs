@@ -1,0 +1,14 @@
+using Blackfern.Platform.Scene;
+
+namespace Blackfern.Platform.Hosting;
+
+/// <summary>Makes a runtime with every platform system in place. Hosts replace the device-facing parts (sound, input) afterwards.</summary>
+public static class PlatformRuntime
+{
+    public static SceneRuntime Create(RuntimeOptions options)
+    {
+        var runtime = new SceneRuntime(options);
+        // Platform systems (physics, navigation, animation, audio, UI, input) are added here as they arrive.
+        return runtime;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Reflection;
+
+namespace Blackfern.Platform.SceneLoading;
+
+/// <summary>A validated scene or template, ready to be built into objects any number of times.</summary>
+public sealed class ScenePlan
+{
+    internal ScenePlan(string name, List<PlanObject> roots)
+    {
+        Name = name;
+        Roots = roots;
+    }
+
+    public string Name { get; }
+    internal List<PlanObject> Roots { get; }
+}
+
+internal sealed class PlanObject
+{
+    public required string Name;
+    public required string Location;
+    public string Tag = Scene.SceneObject.DefaultTag;
+    public int Layer;
+    public bool Active = true;
+    public Vec3 Position;
+    public Quat Rotation = Quat.Identity;
+    public Vec3 Scale = Vec3.One;
+    public PlanObject? Parent;
+    /// <summary>Root of the prefab copy this object belongs to; "./" paths start there.</summary>
+    public PlanObject? ReferenceBase;
+    public readonly List<PlanComponent> Components = new();
+    public readonly List<PlanObject> Children = new();
+
+    public PlanObject? Child(string name)
+    {
+        foreach (var c in Children)
+            if (c.Name == name) return c;
+        return null;
+    }
+
+    public bool HasComponent(Type type)
+    {
+        foreach (var c in Components)
+            if (type.IsAssignableFrom(c.Type)) return true;
+        return false;
+    }
+}
+
+internal sealed class PlanComponent
+{
+    public required Type Type;
+    public bool Enabled = true;
+    public readonly List<(FieldInfo Field, ValueRecipe Value)> Fields = new();
+}

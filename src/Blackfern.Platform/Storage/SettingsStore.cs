@@ -1,0 +1,156 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Blackfern.Platform.Storage;
+
+/// <summary>
+/// The persisted key-value store of ints, floats and strings. Each key holds one value of one type;
+/// reading a key that is absent (or holds another type) gives 0, 0.0 or "". Changes are written to the
+/// file shortly after they happen and on <see cref="Flush"/>, atomically (temporary file, then rename).
+/// </summary>
+public sealed class SettingsStore
+{
+    /// <summary>How long after a change the file is written, in real seconds.</summary>
+    public const double WriteDelay = 0.5;
+
+    readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    readonly RuntimeLog _log;
+    bool _dirty;
+    double _changedAt = double.NaN;
+    double _now;
+
+    SettingsStore(string? path, RuntimeLog log)
+    {
+        FilePath = path;
+        _log = log;
+    }
+
+    /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
+    public string? FilePath { get; }
+
+    public static SettingsStore InMemory(RuntimeLog log) => new(null, log);
+
+    /// <summary>Opens the store kept at <paramref name="path"/>. A missing file is an empty store; a corrupt one is set aside.</summary>
+    public static SettingsStore Open(string path, RuntimeLog log)
+    {
+        var store = new SettingsStore(Path.GetFullPath(path), log);
+        store.Load();
+        return store;
+    }
+
+    /// <summary>The default file: $XDG_CONFIG_HOME/blackfern/settings.json, else ~/.config/blackfern/settings.json.</summary>
+    public static string DefaultPath() => Path.Combine(UserFolders.ConfigHome(), "blackfern", "settings.json");
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
+    public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v is float f ? f : 0f;
+    public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : "";
+
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        _values.Clear();
+        MarkChanged();
+    }
+
+    /// <summary>Called once a frame with the real time; writes the file once a change has settled.</summary>
+    public void Tick(double unscaledNow)
+    {
+        _now = unscaledNow;
+        if (_dirty && double.IsNaN(_changedAt)) _changedAt = unscaledNow;
+        if (_dirty && unscaledNow - _changedAt >= WriteDelay) Flush();
+    }
+
+    /// <summary>Writes pending changes now. A failed write is logged once and retried on the next change.</summary>
+    public void Flush()
+    {
+        if (!_dirty || FilePath is null) { _dirty = false; return; }
+        _dirty = false;
+        _changedAt = double.NaN;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            string temporary = FilePath + ".tmp";
+            File.WriteAllText(temporary, Serialise());
+            File.Move(temporary, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Line($"Settings could not be saved to {FilePath}: {e.Message}");
+        }
+    }
+
+    void Set(string key, object value)
+    {
+        _values[key] = value;
+        MarkChanged();
+    }
+
+    void MarkChanged()
+    {
+        _dirty = true;
+        _changedAt = _now;
+    }
+
+    string Serialise()
+    {
+        var ints = new JsonObject();
+        var floats = new JsonObject();
+        var strings = new JsonObject();
+        foreach (var (key, value) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            switch (value)
+            {
+                case int i: ints[key] = i; break;
+                case float f: floats[key] = f; break;
+                case string s: strings[key] = s; break;
+            }
+        }
+        var root = new JsonObject { ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+    }
+
+    void Load()
+    {
+        if (FilePath is null || !File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                ?? throw new FormatException("the top level is not an object");
+            var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
+            ReadSection(root, "ints", loaded, static n => n.GetValue<int>());
+            ReadSection(root, "floats", loaded, static n => (float)n.GetValue<double>());
+            ReadSection(root, "strings", loaded, static n => n.GetValue<string>());
+            foreach (var (k, v) in loaded) _values[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            SetAside(e.Message);
+        }
+    }
+
+    static void ReadSection(JsonObject root, string name, Dictionary<string, object> into, Func<JsonNode, object> read)
+    {
+        if (root[name] is null) return;
+        if (root[name] is not JsonObject section) throw new FormatException($"\"{name}\" is not an object");
+        foreach (var (key, node) in section)
+        {
+            if (node is null) throw new FormatException($"\"{name}.{key}\" has no value");
+            into[key] = read(node);
+        }
+    }
+
+    void SetAside(string reason)
+    {
+        string corrupt = FilePath + ".corrupt";
+        try { File.Move(FilePath!, corrupt, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { corrupt = FilePath!; }
+        _log.Line(string.Create(CultureInfo.InvariantCulture, $"Settings file {FilePath} could not be read ({reason}); starting with empty settings, the old file is kept as {corrupt}."));
+    }
+}
