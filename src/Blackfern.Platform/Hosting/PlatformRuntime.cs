@@ -1,3 +1,4 @@
+using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
 
 namespace Blackfern.Platform.Hosting;
@@ -8,7 +9,7 @@ public static class PlatformRuntime
     public static SceneRuntime Create(RuntimeOptions options)
     {
         var runtime = new SceneRuntime(options);
-        // Platform systems (physics, navigation, animation, audio, UI, input) are added here as they arrive.
+        runtime.AddSystem(new CameraRegistry());
         return runtime;
     }
 }
