@@ -152,7 +152,7 @@ public sealed partial class SceneRuntime : IDisposable
     {
         if (obj.Runtime != this || obj.IsDestroyed) return;
         if (nowActive) Activate(obj);
-        else Deactivate(obj);
+        else Deactivate(obj, isRoot: true);
     }
 
     void Activate(SceneObject obj)
@@ -171,13 +171,14 @@ public sealed partial class SceneRuntime : IDisposable
         for (int i = 0; i < children.Count; i++) Activate(children[i].Owner);
     }
 
-    void Deactivate(SceneObject obj)
+    /// <summary>Disables the components of an object that just went inactive and of its descendants that were active.</summary>
+    void Deactivate(SceneObject obj, bool isRoot)
     {
-        if (!obj.ActiveSelf) return;
+        if (!isRoot && !obj.ActiveSelf) return;
         foreach (var c in obj.Components)
             if (c.EnableNotified) DisableComponent(c);
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Deactivate(children[i].Owner);
+        for (int i = 0; i < children.Count; i++) Deactivate(children[i].Owner, isRoot: false);
     }
 
     void CreateComponent(Component c)

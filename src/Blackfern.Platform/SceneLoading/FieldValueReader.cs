@@ -206,7 +206,7 @@ internal static class FieldValueReader
             if (value is not null && value.GetValueKind() == JsonValueKind.Number)
             {
                 double d = value.GetValue<double>();
-                return type == typeof(float) ? (float)d : d;
+                return type == typeof(float) ? (object)(float)d : d;
             }
             return Fail(context, location, "a number");
         }

@@ -1,0 +1,39 @@
+using Blackfern.Game;
+using Blackfern.Platform.Content;
+using Blackfern.Platform.Hosting;
+
+namespace Blackfern.Game.Tests.Content;
+
+public sealed class ContentFilesTests
+{
+    public static TheoryData<string> Files()
+    {
+        var root = ContentLocator.Find()!;
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            if (file.EndsWith(".scene.json", StringComparison.Ordinal) || file.EndsWith(".prefab.json", StringComparison.Ordinal))
+                data.Add(Path.GetRelativePath(root, file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Every_scene_and_prefab_in_the_content_folder_validates(string file)
+    {
+        using var host = HeadlessHost.Create([GameAssembly.Instance]);
+        var faults = host.Runtime.Content.Check(Path.Combine(host.Runtime.Content.Root, file));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_scene_of_the_build_list_loads_and_runs_a_second()
+    {
+        using var host = HeadlessHost.Create([GameAssembly.Instance]);
+        Assert.Empty(host.Runtime.Content.Project.Faults);
+        foreach (var scene in host.Runtime.Scenes.BuildList)
+        {
+            Assert.True(host.Load(scene), string.Join("\n", host.Runtime.Log.Lines));
+            host.RunSeconds(1f);
+        }
+    }
+}
