@@ -10,6 +10,11 @@ internal static class WindowedGame
 
     public static int Run(HeadlessHost host, DesktopOptions options)
     {
+        if (!DisplayProbe.TryFindDisplay(out var reason))
+        {
+            Console.Error.WriteLine($"Blackfern: no display is available to open the window ({reason}); --headless runs without one.");
+            return 1;
+        }
         var (width, height) = options.Windowed ?? (1280, 720);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
