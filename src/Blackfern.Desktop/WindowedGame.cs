@@ -45,6 +45,7 @@ internal static class WindowedGame
 
     static void SaveScreen(string file)
     {
+        Rlgl.DrawRenderBatchActive(); // flush what is batched so the read sees the whole frame
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, Path.GetFullPath(file));
         Raylib.UnloadImage(image);

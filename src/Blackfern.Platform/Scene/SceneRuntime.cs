@@ -95,8 +95,12 @@ public sealed partial class SceneRuntime : IDisposable
             foreach (var s in _systems) s.FixedStep(GameTime.FixedStep);
         }
         RunHook(_updates, ComponentHooks.Update);
-        Guard(Sequences.Resume);
-        Guard(DelayedCalls.Run);
+        try
+        {
+            Sequences.Resume();
+            DelayedCalls.Run();
+        }
+        catch (Exception e) when (ContainComponentErrors) { Log.Line($"Error in a timed call: {e.GetType().Name}: {e.Message}"); }
         RunHook(_lateUpdates, ComponentHooks.LateUpdate);
         foreach (var s in _systems) s.EndOfFrameWork();
         Settings.Tick(Time.UnscaledTime);
@@ -136,12 +140,6 @@ public sealed partial class SceneRuntime : IDisposable
             }
             catch (Exception e) when (ContainComponentErrors) { ReportError(c, e); }
         }
-    }
-
-    void Guard(Action work)
-    {
-        try { work(); }
-        catch (Exception e) when (ContainComponentErrors) { Log.Line($"Error in a timed call: {e.GetType().Name}: {e.Message}"); }
     }
 
     void ReportError(Component c, Exception e) => Log.Line($"Error in {c}: {e.GetType().Name}: {e.Message}");
