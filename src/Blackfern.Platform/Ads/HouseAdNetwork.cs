@@ -9,6 +9,9 @@ namespace Blackfern.Platform.Ads;
 /// </summary>
 public sealed class HouseAdNetwork(SceneRuntime runtime) : IAdNetwork
 {
+    /// <summary>Frame times summed in floats fall a hair short of whole seconds; this much left counts as the end.</summary>
+    const float EndTolerance = 1e-4f;
+
     HouseAdOverlay? _overlay;
     Action<AdOutcome>? _finished;
     float _secondsLeft;
@@ -36,7 +39,7 @@ public sealed class HouseAdNetwork(SceneRuntime runtime) : IAdNetwork
     {
         if (_overlay is null) return;
         _secondsLeft -= realSeconds;
-        if (_secondsLeft <= 0f) End(AdOutcome.Completed);
+        if (_secondsLeft <= EndTolerance) End(AdOutcome.Completed);
         else _overlay.ShowSecondsLeft(_secondsLeft);
     }
 

@@ -25,6 +25,9 @@ internal sealed class HouseAdOverlay
     readonly TextLabel _countdown;
     int _shownSeconds = -1;
 
+    /// <summary>The countdown's texts, made once so a showing ad allocates nothing per second.</summary>
+    static readonly string[] SecondTexts = Enumerable.Range(0, 121).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
+
     public HouseAdOverlay(SceneRuntime runtime, HouseAdConfig config, bool skippable, Action skip)
     {
         _runtime = runtime;
@@ -53,7 +56,7 @@ internal sealed class HouseAdOverlay
         int whole = (int)MathF.Ceiling(MathF.Max(0f, seconds));
         if (whole == _shownSeconds) return;
         _shownSeconds = whole;
-        _countdown.Text = whole.ToString(CultureInfo.InvariantCulture);
+        _countdown.Text = whole < SecondTexts.Length ? SecondTexts[whole] : whole.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Hides the overlay at once and destroys it at the end of the frame.</summary>
