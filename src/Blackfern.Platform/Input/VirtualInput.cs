@@ -13,7 +13,8 @@ namespace Blackfern.Platform.Input;
 /// query is true during the one frame that follows the frame in which it was set down (its went-up query likewise
 /// after it was set up). A name never set reads as not pressed.</item>
 /// </list>
-/// The device is polled at the start of every frame, before the UI and the components run.
+/// The device is polled at the start of every frame, before the UI and the components run. When a scene is
+/// replaced, the buttons that on-screen controls hold are released: the controls that would have let them go are gone.
 /// </summary>
 public sealed class VirtualInput : IRuntimeSystem
 {
@@ -133,6 +134,12 @@ public sealed class VirtualInput : IRuntimeSystem
         if (Device is not { } device) return;
         device.Poll(this);
         if (_mode == InputMode.Devices) ApplyBindings(device);
+    }
+
+    void IRuntimeSystem.SceneUnloading()
+    {
+        foreach (var (name, state) in _buttons)
+            if (state.Held && !state.DeviceHeld) SetButtonUp(name);
     }
 
     void ApplyBindings(IInputDevice device)

@@ -8,7 +8,8 @@ namespace Blackfern.Platform.UI;
 /// Turns the pointer's state from frame to frame into events. A press goes to what lies under the finger: the
 /// topmost widget that takes presses, else the 3D object the active camera sees there. Each event goes to the
 /// nearest object, from the one hit up through its parents, with an enabled handler for it; every such handler
-/// on that object gets it. Pointer up and end of drag go to the objects that took the press and the drag.
+/// on that object gets it. Pointer up and end of drag go to the objects that took the press and the drag, even
+/// when those have been hidden or disabled since: a press is always closed, so no control stays held down.
 /// </summary>
 internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime)
 {
@@ -58,10 +59,10 @@ internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime)
     {
         _event.Delta = position - _lastPosition;
         _event.Position = position;
-        if (_pressTarget is not null) SendTo(_pressTarget, PointerEventKind.PointerUp);
+        if (_pressTarget is not null) SendTo(_pressTarget, PointerEventKind.PointerUp, evenIfInactive: true);
         if (_clickTarget is not null && FindHandler(HitTest(position, out _), PointerEventKind.PointerClick) == _clickTarget)
             SendTo(_clickTarget, PointerEventKind.PointerClick);
-        if (_event.Dragging && _dragTarget is not null) SendTo(_dragTarget, PointerEventKind.EndDrag);
+        if (_event.Dragging && _dragTarget is not null) SendTo(_dragTarget, PointerEventKind.EndDrag, evenIfInactive: true);
         _event.Dragging = false;
         _pressTarget = _clickTarget = _dragTarget = null;
     }
@@ -111,7 +112,7 @@ internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime)
         _ => c is IEndDragHandler,
     };
 
-    void SendTo(SceneObject target, PointerEventKind kind)
+    void SendTo(SceneObject target, PointerEventKind kind, bool evenIfInactive = false)
     {
         if (target.IsDestroyed) return;
         _event.ClearUsed();
@@ -119,7 +120,7 @@ internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime)
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !Handles(c, kind)) continue;
+            if (c.IsDestroyed || !(evenIfInactive || c.IsActiveAndEnabled) || !Handles(c, kind)) continue;
             try
             {
                 switch (kind)

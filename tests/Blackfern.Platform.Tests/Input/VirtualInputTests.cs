@@ -124,4 +124,21 @@ public sealed class VirtualInputTests
         Assert.False(input.GetButton("Interact"));
         Assert.Equal(0.5f, input.GetAxis("Vertical"));
     }
+
+    [Fact]
+    public void Replacing_the_scene_lets_go_of_the_buttons_whose_controls_went_with_it()
+    {
+        using var content = new TestContent("One", "Two");
+        content.Scene("One", """{ "objects": [] }""");
+        content.Scene("Two", """{ "objects": [] }""");
+        using var s = Scenario.Start("One", content.Root);
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        input.SetButtonDown("Salir");
+        s.Do(() => s.Runtime.Scenes.LoadScene("Two")).Frames(1);
+        Assert.False(input.GetButton("Salir"));
+
+        input.SetButtonDown("Salir");
+        s.Frames(1);
+        Assert.True(input.GetButtonDown("Salir"));
+    }
 }

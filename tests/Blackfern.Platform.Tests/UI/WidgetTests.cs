@@ -35,7 +35,13 @@ public sealed class WidgetTests : IDisposable
                 { "type": "UiRect", "SizeDelta": [160, 60], "AnchoredPosition": [0, 200] }, { "type": "Image" },
                 { "type": "Button", "OnClick": [ { "object": "Receiver", "call": "Choose", "arg": "start" } ] } ],
               "children": [ { "name": "Label", "components": [ { "type": "UiRect", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] },
-                                                               { "type": "TextLabel", "Text": "Start", "FontSize": 32 } ] } ] }
+                                                               { "type": "TextLabel", "Text": "Start", "FontSize": 32 } ] } ] },
+            { "name": "Crouch", "components": [
+                { "type": "UiRect", "SizeDelta": [100, 100], "AnchorMin": [1, 0], "AnchorMax": [1, 0], "AnchoredPosition": [-100, 100] },
+                { "type": "Image" },
+                { "type": "PointerEventDispatcher", "Entries": [
+                    { "Kind": "PointerDown", "Callbacks": [ { "object": "Receiver", "call": "Choose", "arg": "down" } ] },
+                    { "Kind": "PointerUp", "Callbacks": [ { "object": "Receiver", "call": "Choose", "arg": "up" } ] } ] } ] }
           ] }
         ] }
         """);
@@ -131,5 +137,21 @@ public sealed class WidgetTests : IDisposable
         s.Component<Button>("Start").Interactable = false;
         ui.Press(640, 560).Release(640, 560);
         Assert.Equal(["start"], calls);
+    }
+
+    [Fact]
+    public void A_dispatcher_wired_in_the_scene_closes_its_press_even_when_its_control_is_hidden_while_held()
+    {
+        using var s = Start();
+        var ui = new UiBuilder(s);
+        var calls = s.Component<Chooser>("Receiver").calls;
+        ui.Press(1180, 100);
+        Assert.Equal(["down"], calls);
+        s.Object("Crouch").SetActive(false);
+        ui.Release(1180, 100);
+        Assert.Equal(["down", "up"], calls);
+
+        ui.Press(1180, 100).Release(1180, 100);
+        Assert.Equal(["down", "up"], calls);
     }
 }
