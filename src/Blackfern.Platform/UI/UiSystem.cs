@@ -38,7 +38,8 @@ public sealed class UiSystem : IRuntimeSystem
 
     /// <summary>
     /// The visible widgets in draw order (back to front), as they stand at the end of the last frame: canvases by
-    /// sort order, then each canvas's objects depth first in scene order. Fully transparent widgets are left out.
+    /// sort order, then each canvas's objects depth first in scene order. Fully transparent widgets and objects
+    /// destroyed during the frame are left out.
     /// </summary>
     public IReadOnlyList<UiDrawItem> DrawItems => _drawItems;
 
@@ -70,7 +71,7 @@ public sealed class UiSystem : IRuntimeSystem
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            if (canvas.IsActiveAndEnabled) Collect(canvas.Owner, canvas, canvas.ScaleFactor, 1f);
+            if (canvas.IsActiveAndEnabled && !canvas.Owner.PendingDestroy) Collect(canvas.Owner, canvas.ScaleFactor, 1f);
         }
     }
 
@@ -87,7 +88,7 @@ public sealed class UiSystem : IRuntimeSystem
         }
     }
 
-    void Collect(SceneObject obj, Canvas canvas, float scale, float alpha)
+    void Collect(SceneObject obj, float scale, float alpha)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -104,9 +105,9 @@ public sealed class UiSystem : IRuntimeSystem
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].Owner;
-            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (!child.ActiveSelf || child.IsDestroyed || child.PendingDestroy) continue;
             if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
-            Collect(child, canvas, scale, alpha);
+            Collect(child, scale, alpha);
         }
     }
 }
