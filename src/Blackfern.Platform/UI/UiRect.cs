@@ -80,7 +80,12 @@ public sealed class UiRect : Component
             pivotPosition = whole.Min + whole.Size * Pivot;
             return whole;
         }
-        var parent = ParentBounds(Transform.Parent);
+        return LayoutIn(ParentBounds(Transform.Parent), out pivotPosition);
+    }
+
+    /// <summary>Lays the rectangle out inside a parent rectangle that is already known (canvas units).</summary>
+    internal RectBounds LayoutIn(RectBounds parent, out Vec2 pivotPosition)
+    {
         var anchorLow = parent.Min + parent.Size * AnchorMin;
         var anchorHigh = parent.Min + parent.Size * AnchorMax;
         var size = anchorHigh - anchorLow + SizeDelta;

@@ -71,7 +71,7 @@ public sealed class UiSystem : IRuntimeSystem
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            if (canvas.IsActiveAndEnabled && !canvas.Owner.PendingDestroy) Collect(canvas.Owner, canvas.ScaleFactor, 1f);
+            if (canvas.IsActiveAndEnabled && !canvas.Owner.PendingDestroy) Collect(canvas.Owner, canvas.Bounds, canvas.ScaleFactor, 1f);
         }
     }
 
@@ -88,16 +88,21 @@ public sealed class UiSystem : IRuntimeSystem
         }
     }
 
-    void Collect(SceneObject obj, float scale, float alpha)
+    /// <summary>Walks a canvas depth first, handing each object its parent's rectangle so every rectangle is laid out once.</summary>
+    void Collect(SceneObject obj, RectBounds parentBounds, float scale, float alpha)
     {
         var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is UiGroup { Enabled: true } group) alpha *= group.Alpha;
+        var bounds = parentBounds;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Widget { Enabled: true, IsDestroyed: false } widget || widget.Rect is not { } rect) continue;
+            if (components[i] is UiGroup { Enabled: true } group) alpha *= group.Alpha;
+            else if (components[i] is UiRect { IsDestroyed: false } rect && obj.GetComponent<Canvas>() is null) bounds = rect.LayoutIn(parentBounds, out _);
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Widget { Enabled: true, IsDestroyed: false } widget || widget.Rect is null) continue;
             var color = widget.Color;
-            var item = new UiDrawItem(widget, rect.CanvasBounds.Scaled(scale), color.WithAlpha(color.A * alpha), scale);
+            var item = new UiDrawItem(widget, bounds.Scaled(scale), color.WithAlpha(color.A * alpha), scale);
             if (item.Color.A > 0f) _drawItems.Add(item);
             if (widget.RaycastTarget) _hitItems.Add(item);
         }
@@ -107,7 +112,7 @@ public sealed class UiSystem : IRuntimeSystem
             var child = children[i].Owner;
             if (!child.ActiveSelf || child.IsDestroyed || child.PendingDestroy) continue;
             if (child.GetComponent<Canvas>() is { Enabled: true }) continue;
-            Collect(child, scale, alpha);
+            Collect(child, bounds, scale, alpha);
         }
     }
 }

@@ -1,4 +1,4 @@
-namespace Blackfern.Platform.Tests.System;
+namespace Blackfern.Platform.Tests.UrlOpening;
 
 public sealed class UrlOpenerTests
 {
