@@ -8,16 +8,16 @@ namespace Blackfern.Platform.UI;
 /// </summary>
 public sealed class PointerEventEntry
 {
+    public PointerEventKind Kind;
+
+    /// <summary>Callbacks wired in the scene data, run before the listeners added by code.</summary>
+    public EventList Callbacks = new();
+
     readonly List<Action<PointerEventData>> _listeners = new();
 
     public PointerEventEntry() { }
 
     public PointerEventEntry(PointerEventKind kind) => Kind = kind;
-
-    public PointerEventKind Kind;
-
-    /// <summary>Callbacks wired in the scene data, run before the listeners added by code.</summary>
-    public EventList Callbacks = new();
 
     public void AddListener(Action<PointerEventData> listener) => _listeners.Add(listener);
 
