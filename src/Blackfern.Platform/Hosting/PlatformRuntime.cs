@@ -1,3 +1,4 @@
+using Blackfern.Platform.Animation;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
@@ -11,8 +12,11 @@ public static class PlatformRuntime
     {
         var runtime = new SceneRuntime(options);
         runtime.AddSystem(new CameraRegistry());
+        runtime.AddSystem(new AnimationSystem(runtime));
         runtime.AddSystem(new RenderRegistry());
         runtime.AddSystem(new AudioSystem(runtime, new SilentAudioBackend()));
+        runtime.Content.RegisterLoader(new AnimationClipLoader());
+        runtime.Content.RegisterLoader(new AnimatorControllerLoader());
         runtime.Content.RegisterLoader(new MeshLoader());
         runtime.Content.RegisterLoader(new MaterialLoader());
         runtime.Content.RegisterLoader(new SoundLoader());
