@@ -222,9 +222,11 @@ public sealed class AnimationStateMachine : Component, IAnimated
         var c = controller!;
         bool loops = c.States[_state].Loops;
         bool atEnd = loops ? MathF.Floor(_time) > MathF.Floor(_lastTime) && _lastTime >= 0f : _time >= 1f;
+        var transitions = c.Transitions;
         for (int pass = 0; pass < 2; pass++)
-            foreach (var t in c.Transitions)
+            for (int i = 0; i < transitions.Count; i++)
             {
+                var t = transitions[i];
                 if ((pass == 0) != (t.From < 0) || (t.From >= 0 && t.From != _state)) continue;
                 if (t.AtEnd && !atEnd) continue;
                 if (t.From < 0 && t.To == _state && !UsesTrigger(t)) continue;
@@ -236,15 +238,16 @@ public sealed class AnimationStateMachine : Component, IAnimated
 
     bool UsesTrigger(ControllerTransition t)
     {
-        foreach (var condition in t.Conditions)
-            if (controller!.Parameters[condition.Parameter].Kind == ParameterKind.Trigger) return true;
+        for (int i = 0; i < t.Conditions.Count; i++)
+            if (controller!.Parameters[t.Conditions[i].Parameter].Kind == ParameterKind.Trigger) return true;
         return false;
     }
 
     bool Holds(ControllerTransition t)
     {
-        foreach (var condition in t.Conditions)
+        for (int i = 0; i < t.Conditions.Count; i++)
         {
+            var condition = t.Conditions[i];
             int p = condition.Parameter;
             float value = controller!.Parameters[p].Kind switch
             {

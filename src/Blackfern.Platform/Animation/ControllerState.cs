@@ -7,5 +7,5 @@ namespace Blackfern.Platform.Animation;
 public sealed record ControllerState(string Name, AnimationClip? Clip, int BlendParameter, IReadOnlyList<BlendMotion> Blend, float Speed)
 {
     /// <summary>Whether the state starts over when its clips end (every clip loops).</summary>
-    public bool Loops => Clip is not null ? Clip.Loop : Blend.Count > 0 && Blend.All(b => b.Clip.Loop);
+    public bool Loops { get; } = Clip is not null ? Clip.Loop : Blend.Count > 0 && Blend.All(b => b.Clip.Loop);
 }
