@@ -16,6 +16,7 @@ public sealed class AnimationPlayer : Component, IAnimated
     public AnimationClip? clip;
     public bool playAutomatically = true;
 
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     PoseBinding? _binding;
     Dictionary<string, int>? _byName;
     AnimationClip[] _clips = [];
@@ -35,13 +36,16 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     public bool HasClip(string name) => Index(name) >= 0;
 
-    /// <summary>Plays the named clip; false (and nothing changes) if the player has no clip of that name.</summary>
+    /// <summary>
+    /// Plays the named clip; false (and nothing changes) if the player has no clip of that name, which is
+    /// logged the first time that name is asked for.
+    /// </summary>
     public bool Play(string name)
     {
         int index = Index(name);
         if (index < 0)
         {
-            Owner.Runtime?.Log.Line($"AnimationPlayer on {Owner.Name} has no clip \"{name}\".");
+            if (_reported.Add(name)) Owner.Runtime?.Log.Line($"AnimationPlayer on {Owner.Name} has no clip \"{name}\".");
             return false;
         }
         if (_playing && _current == index) return true;

@@ -117,7 +117,8 @@ public sealed class ClipPlayerTests : IDisposable
         _player.Play("open");
         Assert.False(_player.Play("opne"));
         Assert.True(_player.IsPlayingClip("open"));
-        Assert.Contains("AnimationPlayer on Door has no clip \"opne\".", _scenario.Log.Lines);
+        _player.Play("opne");
+        Assert.Single(_scenario.Log.Lines, l => l == "AnimationPlayer on Door has no clip \"opne\".");
         Assert.Equal(0f, _player.GetClipLength("opne"));
     }
 
