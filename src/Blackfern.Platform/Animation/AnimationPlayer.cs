@@ -116,7 +116,7 @@ public sealed class AnimationPlayer : Component, IAnimated
         if (ended) _playing = false;
         _binding.Clear();
         _binding.Add(current, slots, PoseBinding.ClipTime(current, _time), 1f);
-        _binding.Apply();
+        _binding.Apply(restWhenUnused: false);
         if (to >= from) _binding.FireEvents(current, from, to);
         else _binding.FireEvents(current, to, from);
     }

@@ -210,7 +210,7 @@ public sealed class AnimationStateMachine : Component, IAnimated
         _binding!.Clear();
         if (_from >= 0) AddPose(_from, _fromTime, 1f - weight);
         AddPose(_state, _time, weight);
-        _binding.Apply();
+        _binding.Apply(restWhenUnused: true);
         FireEvents();
         _entered = false;
         if (states[_state].Loops && _time >= 1f) _time -= MathF.Floor(_time);

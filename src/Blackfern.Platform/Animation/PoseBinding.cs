@@ -87,9 +87,13 @@ internal sealed class PoseBinding
         }
     }
 
-    public void Apply()
+    /// <summary>
+    /// Writes the blended values. A state machine passes <paramref name="restWhenUnused"/> so that what its current
+    /// states leave alone returns to rest; a clip player leaves such properties where its last clip put them.
+    /// </summary>
+    public void Apply(bool restWhenUnused)
     {
-        foreach (var slot in _slots) slot.Apply();
+        foreach (var slot in _slots) slot.Apply(restWhenUnused);
     }
 
     /// <summary>Time within a clip for a playing time that may run past its end: wrapped for a loop, held at the end otherwise.</summary>

@@ -57,6 +57,26 @@ public sealed class StateMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_joint_that_only_one_blended_clip_moves_eases_towards_its_rest_pose_by_the_other_weights()
+    {
+        _content.File("animations/wag.anim.json", """{ "loop": true, "tracks": [ { "path": "Tail", "property": "rotation", "keys": [[0, 0, 50, 0]] } ] }""");
+        _content.File("animations/tail.controller.json", """
+            { "parameters": { "Magnitude": "float" },
+              "states": [ { "name": "Move", "blend": { "parameter": "Magnitude", "clips": [
+                  { "clip": "animations/idle", "at": 0 }, { "clip": "animations/wag", "at": 2 } ] } } ] }
+            """);
+        var tail = _scenario.Runtime.CreateObject("Tail", _dino.Transform).Transform;
+        tail.LocalEulerAngles = new Vec3(0f, 10f, 0f);
+        _animator.Controller = Controller("tail");
+        _animator.SetFloat("Magnitude", 1f);
+        _scenario.Frames(2);
+        Assert.Equal(30f, tail.LocalEulerAngles.Y, 0.1f);
+        _animator.SetFloat("Magnitude", 0f);
+        _scenario.Frames(1);
+        Assert.Equal(10f, tail.LocalEulerAngles.Y, 0.1f);
+    }
+
+    [Fact]
     public void A_trigger_takes_its_transition_once_and_the_clip_end_brings_the_machine_back()
     {
         _animator.SetInteger("HitID", 1);
