@@ -154,7 +154,8 @@ public sealed class AnimationStateMachine : Component, IAnimated
             _ints[i] = (int)p.Default;
             _flags[i] = p.Default != 0f && p.Kind == ParameterKind.Bool;
         }
-        _binding = new PoseBinding(Owner);
+        // Kept across controller swaps, so rest poses stay those the object had before any controller moved it.
+        _binding ??= new PoseBinding(Owner);
         _slots = new PoseSlot?[c.States.Count][][];
         _blendWeights = new float[c.States.Count][];
         for (int s = 0; s < c.States.Count; s++)
@@ -165,10 +166,7 @@ public sealed class AnimationStateMachine : Component, IAnimated
             _blendWeights[s] = new float[clips.Length];
         }
         _reported.Clear();
-        _ikHandlers.Clear();
-        Owner.GetComponents(_ikHandlers);
         Enter(c.StartState, 0f);
-        _from = -1;
         return true;
     }
 
@@ -336,6 +334,8 @@ public sealed class AnimationStateMachine : Component, IAnimated
     {
         if (lookAtBody.Exists()) _bodyJoint.Restore(lookAtBody);
         if (lookAtHead.Exists()) _headJoint.Restore(lookAtHead);
+        _ikHandlers.Clear();
+        Owner.GetComponents(_ikHandlers);
         if (_ikHandlers.Count == 0) return;
         _lookWeight = 0f;
         foreach (var handler in _ikHandlers)
