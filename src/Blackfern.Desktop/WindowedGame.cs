@@ -1,4 +1,7 @@
+using System.Numerics;
+using Blackfern.Desktop.Rendering;
 using Blackfern.Platform.Hosting;
+using Blackfern.Platform.UI;
 using Raylib_cs;
 
 namespace Blackfern.Desktop;
@@ -17,7 +20,7 @@ internal static class WindowedGame
         }
         var (width, height) = options.Windowed ?? (1280, 720);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -27,24 +30,37 @@ internal static class WindowedGame
         Raylib.SetTargetFPS(60);
         int frame = 0;
         var runtime = host.Runtime;
-        using var services = new DesktopServices(runtime);
-        services.Start();
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        var ui = runtime.GetSystem<UiSystem>();
+        using (var services = new DesktopServices(runtime))
+        using (var renderer = new GameRenderer(runtime))
         {
-            services.BeforeFrame();
-            runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
-            services.AfterFrame();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(8, 10, 12, 255));
-            Raylib.DrawText(runtime.Scenes.CurrentName, 20, 20, 20, new Color(200, 200, 200, 255));
-            frame++;
-            bool last = options.Frames is int limit && frame >= limit;
-            if (last && options.Screenshot is string file) SaveScreen(file);
-            Raylib.EndDrawing();
-            if (last) break;
+            services.Start();
+            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+            {
+                if (ui is not null) ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                services.BeforeFrame();
+                runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
+                services.AfterFrame();
+                HandleWindowKeys();
+                renderer.Overlay.HandleKeys();
+                Raylib.BeginDrawing();
+                renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                frame++;
+                bool last = options.Frames is int limit && frame >= limit;
+                if (last && options.Screenshot is string file) SaveScreen(file);
+                Raylib.EndDrawing();
+                if (last) break;
+            }
         }
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>F11 or Alt+Enter switches between the window and the whole screen.</summary>
+    static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
     static void SaveScreen(string file)

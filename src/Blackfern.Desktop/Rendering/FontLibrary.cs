@@ -1,0 +1,49 @@
+using Raylib_cs;
+
+namespace Blackfern.Desktop.Rendering;
+
+/// <summary>
+/// The font of the screen and world texts: a system TrueType font with the Latin-1 letters (so Spanish,
+/// Portuguese and Italian accents show) when one is found, else Raylib's built-in font, which covers them too.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    const int BaseSize = 48;
+
+    static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/freefont/FreeSans.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+    ];
+
+    readonly bool _owned;
+
+    public FontLibrary()
+    {
+        Font = Raylib.GetFontDefault();
+        var path = Array.Find(Candidates, File.Exists);
+        if (path is null) return;
+        // Printable ASCII and the Latin-1 supplement.
+        var codepoints = new int[95 + 96];
+        for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
+        for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
+        Raylib.GenTextureMipmaps(&font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Font = font;
+        _owned = true;
+    }
+
+    public Font Font { get; }
+
+    public void Dispose()
+    {
+        if (_owned) Raylib.UnloadFont(Font);
+    }
+}
