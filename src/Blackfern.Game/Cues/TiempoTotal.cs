@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Blackfern.Game.Cues;
+
+/// <summary>Shows how long the player took, as hours:minutes:seconds of game time since the level was loaded.</summary>
+public sealed class TiempoTotal : Component
+{
+    /// <summary>"hh:mm:ss" of <paramref name="t"/> seconds; each part wraps (seconds and minutes at 60, hours at 24).</summary>
+    public static string FormatElapsed(float t)
+    {
+        int seconds = (int)(t % 60f);
+        int minutes = (int)(t / 60f % 60f);
+        int hours = (int)(t / 60f / 60f % 24f);
+        return string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", TwoDigits(hours), TwoDigits(minutes), TwoDigits(seconds));
+    }
+
+    static string TwoDigits(int value) => value.ToString("00", CultureInfo.InvariantCulture);
+}
