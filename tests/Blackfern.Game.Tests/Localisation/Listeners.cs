@@ -22,3 +22,13 @@ public sealed class BarePingListener : Component
 
     public void Ping() => pings++;
 }
+
+/// <summary>Subscribes to the language announcement before its first frame and records what it heard.</summary>
+public sealed class LanguageListener : Component
+{
+    public readonly List<(string idioma, Component sender)> heard = new();
+
+    protected override void OnStart() => NotificationCenter.DefaultCenter().AddObserver(this, IdiomaGlobal.CambiarIdiomaNotification);
+
+    public void CambiarIdioma_(Notification notification) => heard.Add((IdiomaGlobal.IdiomaActual, notification.sender));
+}
