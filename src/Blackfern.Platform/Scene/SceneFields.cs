@@ -24,17 +24,28 @@ public static class SceneFields
         return fields.ToArray();
     });
 
+    /// <summary>The field that scene files write under <paramref name="name"/> (its own name, or the one its <see cref="SceneFieldAttribute"/> gives).</summary>
     public static FieldInfo? Find(Type type, string name)
     {
         foreach (var f in Of(type))
-            if (f.Name == name) return f;
+            if (KeyOf(f) == name) return f;
         return null;
     }
+
+    /// <summary>The key under which scene files write the field.</summary>
+    public static string KeyOf(FieldInfo field) => field.GetCustomAttribute<SceneFieldAttribute>()?.Key ?? field.Name;
 }
 
-/// <summary>Marks a non-public field as scene data.</summary>
+/// <summary>
+/// Marks a non-public field as scene data. <see cref="Key"/> lets a field that backs a guarded property
+/// (a slider's value that must stay in range) be written under the property's name.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class SceneFieldAttribute : Attribute;
+public sealed class SceneFieldAttribute(string? key = null) : Attribute
+{
+    /// <summary>The key scene files use; the field's own name when null.</summary>
+    public string? Key { get; } = key;
+}
 
 /// <summary>Marks a public field as run-time state that scene files do not set and copies do not carry.</summary>
 [AttributeUsage(AttributeTargets.Field)]

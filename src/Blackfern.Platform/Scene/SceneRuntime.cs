@@ -23,6 +23,9 @@ public sealed partial class SceneRuntime : IDisposable
     readonly List<SceneObject> _destroyQueue = new();
     readonly List<IRuntimeSystem> _systems = new();
     bool _anyComponentDestroyed;
+    // Made once: passing the method groups to Guard each frame would allocate two delegates per frame.
+    readonly Action _resumeSequences;
+    readonly Action _runDelayedCalls;
 
     public SceneRuntime(RuntimeOptions options)
     {
@@ -34,6 +37,8 @@ public sealed partial class SceneRuntime : IDisposable
         DelayedCalls = new DelayedCallScheduler(Time);
         Content = new ContentLibrary(options.ContentRoot, Log, options.ComponentAssemblies);
         Scenes = new SceneManager(this);
+        _resumeSequences = Sequences.Resume;
+        _runDelayedCalls = DelayedCalls.Run;
         _current = this;
     }
 
@@ -95,12 +100,8 @@ public sealed partial class SceneRuntime : IDisposable
             foreach (var s in _systems) s.FixedStep(GameTime.FixedStep);
         }
         RunHook(_updates, ComponentHooks.Update);
-        try
-        {
-            Sequences.Resume();
-            DelayedCalls.Run();
-        }
-        catch (Exception e) when (ContainComponentErrors) { Log.Line($"Error in a timed call: {e.GetType().Name}: {e.Message}"); }
+        Guard(_resumeSequences);
+        Guard(_runDelayedCalls);
         RunHook(_lateUpdates, ComponentHooks.LateUpdate);
         foreach (var s in _systems) s.EndOfFrameWork();
         Settings.Tick(Time.UnscaledTime);
@@ -140,6 +141,12 @@ public sealed partial class SceneRuntime : IDisposable
             }
             catch (Exception e) when (ContainComponentErrors) { ReportError(c, e); }
         }
+    }
+
+    void Guard(Action work)
+    {
+        try { work(); }
+        catch (Exception e) when (ContainComponentErrors) { Log.Line($"Error in a timed call: {e.GetType().Name}: {e.Message}"); }
     }
 
     void ReportError(Component c, Exception e) => Log.Line($"Error in {c}: {e.GetType().Name}: {e.Message}");

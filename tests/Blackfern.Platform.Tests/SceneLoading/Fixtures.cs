@@ -31,3 +31,15 @@ public sealed class Sample : Component
     public void Use() => uses++;
     public void UseBy(int amount) => uses += amount;
 }
+
+/// <summary>A value kept in range behind a property, written in scene files under the property's name.</summary>
+public sealed class Guarded : Component
+{
+    [SceneField("Level")] int _level;
+
+    public int Level
+    {
+        get => _level;
+        set => _level = Math.Clamp(value, 0, 3);
+    }
+}

@@ -131,4 +131,16 @@ public sealed class SceneFileTests : IDisposable
         Assert.Same(two.Transform.Find("Tip")!.Owner, two.GetComponent<Sample>()!.target);
         Assert.Null(template.Runtime);
     }
+
+    [Fact]
+    public void A_field_behind_a_guarded_property_is_written_under_the_property_name_and_its_own_name_is_unknown()
+    {
+        _content.Scene("Good", """{ "objects": [ { "name": "A", "components": [ { "type": "Guarded", "Level": 2 } ] } ] }""");
+        _content.Scene("Bad", """{ "objects": [ { "name": "A", "components": [ { "type": "Guarded", "_level": 2 } ] } ] }""");
+        using var s = Scenario.Start("Good", _content.Root);
+        Assert.Equal(2, s.Component<Guarded>("A").Level);
+        Assert.Equal(2, s.Runtime.Instantiate(s.Object("A")).GetComponent<Guarded>()!.Level);
+        Assert.False(s.Runtime.Scenes.LoadScene("Bad"));
+        Assert.Contains(s.Log.Lines, l => l.EndsWith("Guarded has no field \"_level\"", StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,33 @@
+namespace Blackfern.Platform.Input;
+
+/// <summary>
+/// The one place where device controls map to the game's virtual buttons and axes. Control names are the device
+/// backend's own (for example "Key.E", "Mouse.Left", "Pad.A"); the desktop fills this list. The bindings act only
+/// in <see cref="InputMode.Devices"/>.
+/// </summary>
+public sealed class InputBindings
+{
+    readonly List<ButtonBinding> _buttons = new();
+    readonly List<AxisBinding> _axes = new();
+
+    public IReadOnlyList<ButtonBinding> Buttons => _buttons;
+    public IReadOnlyList<AxisBinding> Axes => _axes;
+
+    /// <summary>Holding <paramref name="control"/> holds the virtual button <paramref name="button"/>.</summary>
+    public void BindButton(string button, string control) => _buttons.Add(new ButtonBinding(button, control));
+
+    /// <summary>The control's value times <paramref name="scale"/> is added to the virtual axis <paramref name="axis"/>.</summary>
+    public void BindAxis(string axis, string control, float scale = 1f) => _axes.Add(new AxisBinding(axis, control, scale));
+
+    public void Clear()
+    {
+        _buttons.Clear();
+        _axes.Clear();
+    }
+}
+
+/// <summary>A device control that holds a virtual button.</summary>
+public readonly record struct ButtonBinding(string Button, string Control);
+
+/// <summary>A device control that adds its value, scaled, to a virtual axis.</summary>
+public readonly record struct AxisBinding(string Axis, string Control, float Scale);
