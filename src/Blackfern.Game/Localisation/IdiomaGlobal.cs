@@ -1,3 +1,5 @@
+using Blackfern.Platform.UI;
+
 namespace Blackfern.Game.Localisation;
 
 /// <summary>
@@ -16,6 +18,11 @@ public sealed class IdiomaGlobal : Component
     /// <summary>The current language; survives scene changes, lost when the process ends.</summary>
     public static string IdiomaActual = Idioma.Ingles;
 
+    public Toggle? toggleEspanol;
+    public Toggle? toggleIngles;
+    public Toggle? togglePortugues;
+    public Toggle? toggleItaliano;
+
     /// <summary>This instance is in the menu scene and keeps the language toggles in step.</summary>
     public bool EsEscenaMenu = true;
 
@@ -26,6 +33,16 @@ public sealed class IdiomaGlobal : Component
     {
         IdiomaActual = idioma;
         NotificationCenter.DefaultCenter().PostNotification(this, CambiarIdiomaNotification);
+        if (!EsEscenaMenu) return;
+        var toggle = idioma switch
+        {
+            Idioma.Espanol => toggleEspanol,
+            Idioma.Ingles => toggleIngles,
+            Idioma.Portugues => togglePortugues,
+            Idioma.Italiano => toggleItaliano,
+            _ => null,
+        };
+        if (toggle is not null) toggle.IsOn = true;
     }
 
     /// <summary>Every scene re-announces the language it starts with.</summary>
