@@ -144,7 +144,7 @@ public sealed partial class SceneRuntime : IDisposable
         catch (Exception e) when (ContainComponentErrors) { Log.Line($"Error in a timed call: {e.GetType().Name}: {e.Message}"); }
     }
 
-    void ReportError(Component c, Exception e) => Log.Line($"Error in {c}: {e.GetType().Name}: {e.Message}");
+    internal void ReportError(Component c, Exception e) => Log.Line($"Error in {c}: {e.GetType().Name}: {e.Message}");
 
     // ---- lifecycle ----------------------------------------------------------------------------
 
