@@ -1,3 +1,5 @@
+using Blackfern.Platform.Navigation;
+using Blackfern.Platform.Physics;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
 
@@ -10,6 +12,9 @@ public static class PlatformRuntime
     {
         var runtime = new SceneRuntime(options);
         runtime.AddSystem(new CameraRegistry());
+        // Agents move before the physics step, so the step sees where they went.
+        runtime.AddSystem(new NavigationWorld(runtime));
+        runtime.AddSystem(new PhysicsWorld(runtime));
         return runtime;
     }
 }
