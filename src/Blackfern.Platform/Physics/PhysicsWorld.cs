@@ -242,6 +242,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         body.Position = rigidbody.Transform.Position.ToJitter();
         body.Orientation = rigidbody.Transform.Rotation.ToJitter();
         body.AffectedByGravity = rigidbody.UseGravity;
+        // No air drag on moving bodies, a little on spinning ones, so thrown items keep their speed but stop rolling.
+        body.Damping = (0f, 0.002f);
         body.BeginCollide += _onBeginCollide;
         rigidbody.Body = body;
         rigidbody.AppliedKinematic = rigidbody.IsKinematic;
