@@ -46,7 +46,8 @@ public sealed class CharacterMover : Collider
         var start = Transform.Position;
         var centre = start + Center;
 
-        centre += world.CapsulePenetration(Transform, SafeRadius, HalfLength, centre);
+        // Pushed out of anything it overlaps, and a skin further, so the sweeps below start clear of every surface.
+        centre += world.CapsulePenetration(Transform, SafeRadius + Skin, HalfLength, centre);
 
         bool wasGrounded = IsGrounded;
         _fallSpeed = wasGrounded ? 0f : _fallSpeed + world.Gravity.Y * dt;
@@ -57,6 +58,8 @@ public sealed class CharacterMover : Collider
         var end = TryMove(world, centre, horizontal, wasGrounded ? AtLeastZero(StepOffset) : 0f, fall, wasGrounded, out bool grounded, out bool steep);
         if (steep && end.Y > centre.Y + 1e-3f)
             end = TryMove(world, centre, horizontal, 0f, fall, wasGrounded, out grounded, out _);
+        else if (!grounded && wasGrounded && end.Y > centre.Y + 1e-3f)
+            end = TryMove(world, centre, horizontal, 0f, fall, wasGrounded, out grounded, out _);
 
         IsGrounded = grounded;
         if (grounded) _fallSpeed = 0f;
@@ -66,18 +69,23 @@ public sealed class CharacterMover : Collider
 
     Vec3 TryMove(PhysicsWorld world, Vec3 centre, Vec3 horizontal, float stepUp, float fall, bool wasGrounded, out bool grounded, out bool steep)
     {
-        float lifted = stepUp > 0f ? Sweep(world, ref centre, Vec3.UnitY, stepUp, out _) : 0f;
+        float lifted = stepUp > 0f ? Sweep(world, ref centre, Vec3.UnitY, stepUp, out _, out _) : 0f;
         Slide(world, ref centre, horizontal);
 
         float snap = wasGrounded ? AtLeastZero(StepOffset) : 0f;
         float down = lifted + fall + snap + 2f * Skin;
         var before = centre;
-        float descended = Sweep(world, ref centre, -Vec3.UnitY, down, out var floor);
+        float descended = Sweep(world, ref centre, -Vec3.UnitY, down, out var floor, out var contact);
         grounded = false;
         steep = false;
         if (floor is { } normal)
         {
-            grounded = IsWalkable(normal) || WalkableBelow(world, centre);
+            // On a rim the contact normal tilts; a rim no higher than a step above the old feet, with walkable
+            // ground below the centre, is a step being climbed. A steep slope has steep ground below the centre.
+            float feet = centre.Y - HalfLength - SafeRadius;
+            float startFeet = before.Y - lifted - HalfLength - SafeRadius;
+            grounded = IsWalkable(normal)
+                || (contact.Y - startFeet <= AtLeastZero(StepOffset) + Skin && contact.Y >= feet - Skin && WalkableBelow(world, centre));
             steep = !grounded;
         }
         else
@@ -107,7 +115,7 @@ public sealed class CharacterMover : Collider
         {
             float length = move.Length();
             var direction = move / length;
-            float travelled = Sweep(world, ref centre, direction, length, out var hitNormal);
+            float travelled = Sweep(world, ref centre, direction, length, out var hitNormal, out _);
             if (hitNormal is not { } normal) return;
             var rest = move - direction * travelled;
             if (normal.Y < cosLimit)
@@ -123,12 +131,13 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Moves the capsule up to <paramref name="distance"/> along a unit direction, stopping a skin short of a hit.</summary>
-    float Sweep(PhysicsWorld world, ref Vec3 centre, Vec3 direction, float distance, out Vec3? hitNormal)
+    float Sweep(PhysicsWorld world, ref Vec3 centre, Vec3 direction, float distance, out Vec3? hitNormal, out Vec3 contact)
     {
         hitNormal = null;
+        contact = default;
         if (distance <= 0f) return 0f;
         float travelled = distance;
-        if (world.SweepCapsule(Transform, SafeRadius, HalfLength, centre, direction, distance + Skin, out var normal, out float lambda))
+        if (world.SweepCapsule(Transform, SafeRadius, HalfLength, centre, direction, distance + Skin, out var normal, out contact, out float lambda))
         {
             travelled = MathF.Max(0f, lambda - Skin);
             if (normal.LengthSquared() > 1e-8f) hitNormal = Vec3.Normalize(normal);

@@ -132,23 +132,29 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
 
     // ---- queries for the mover and navigation ---------------------------------------------------
 
-    /// <summary>Sweeps an upright capsule against every solid collider except the mover's own; the normal faces the mover.</summary>
+    /// <summary>
+    /// Sweeps an upright capsule against every solid collider except the mover's own; the normal faces the mover.
+    /// Unlike casts, a collider the capsule already touches counts (at distance 0, with no normal).
+    /// </summary>
     internal bool SweepCapsule(Transform mover, float radius, float halfLength, Vec3 centre, Vec3 unitDirection, float distance,
-        out Vec3 normal, out float travelled)
+        out Vec3 normal, out Vec3 contact, out float travelled)
     {
+        BindPending();
         _filter.ForMover(mover);
         var orientation = JQuaternion.Identity;
         var position = centre.ToJitter();
         var direction = unitDirection.ToJitter();
         bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, direction, distance,
-            _filter.SweepPre, _filter.SweepPost, out _, out _, out _, out var n, out travelled);
+            _filter.SweepPre, null, out _, out _, out var pointOnTarget, out var n, out travelled);
         normal = -n.ToVec3();
+        contact = pointOnTarget.ToVec3();
         return found;
     }
 
     /// <summary>A ray against every solid collider except the mover's own; gives the surface normal of the hit.</summary>
     internal bool RaycastSolid(Transform mover, Vec3 origin, Vec3 unitDirection, float distance, out Vec3 normal)
     {
+        BindPending();
         _filter.ForMover(mover);
         bool found = _world.DynamicTree.RayCast(origin.ToJitter(), unitDirection.ToJitter(), distance, _filter.RayPre, _filter.RayPost,
             out _, out var n, out _);
@@ -159,6 +165,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>How far an upright capsule must move to leave every solid collider it overlaps (the mover's own excepted).</summary>
     internal Vec3 CapsulePenetration(Transform mover, float radius, float halfLength, Vec3 centre)
     {
+        BindPending();
         _filter.ForMover(mover);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var orientation = JQuaternion.Identity;
@@ -185,6 +192,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>A ray against the given colliders only; a collider the ray starts inside is not hit.</summary>
     internal bool RaycastAmong(HashSet<Collider> among, Vec3 origin, Vec3 unitDirection, float maxDistance, out RaycastHit hit)
     {
+        BindPending();
         hit = default;
         _filter.ForColliders(among);
         if (!_world.DynamicTree.RayCast(origin.ToJitter(), unitDirection.ToJitter(), maxDistance, _filter.RayPre, _filter.RayPost,
