@@ -78,6 +78,7 @@ public sealed class NavigationAgent : Component
         _destination = target;
         _hasDestination = true;
         _stopped = false;
+        if (!_needsPath && _corners.Count >= 2 && target == _pathGoal) return;
         var grid = Owner.Runtime?.GetSystem<NavigationWorld>()?.Grid;
         if (!_needsPath && _corners.Count >= 2 && grid is not null && Vec3.Distance(target, _pathGoal) <= grid.CellSize
             && grid.IsClearLine(_corners[^2], target))

@@ -16,6 +16,7 @@ public sealed class NavigationGrid
     readonly float[] _heights;
     readonly int[] _nodeColumn;
     readonly int[] _links;
+    readonly Vec3[] _positions;
 
     internal NavigationGrid(Vec2 origin, float cellSize, int width, int depth, float stepHeight, int[] columnStart, float[] heights)
     {
@@ -27,8 +28,13 @@ public sealed class NavigationGrid
         _columnStart = columnStart;
         _heights = heights;
         _nodeColumn = new int[heights.Length];
+        _positions = new Vec3[heights.Length];
         for (int column = 0; column < width * depth; column++)
-            for (int n = columnStart[column]; n < columnStart[column + 1]; n++) _nodeColumn[n] = column;
+            for (int n = columnStart[column]; n < columnStart[column + 1]; n++)
+            {
+                _nodeColumn[n] = column;
+                _positions[n] = new Vec3(origin.X + (column % width + 0.5f) * cellSize, heights[n], origin.Y + (column / width + 0.5f) * cellSize);
+            }
         _links = new int[heights.Length * Directions];
         Link();
     }
@@ -42,11 +48,7 @@ public sealed class NavigationGrid
     public int NodeCount => _heights.Length;
 
     /// <summary>The world position of a node: the centre of its cell on its floor.</summary>
-    public Vec3 NodePosition(int node)
-    {
-        int column = _nodeColumn[node];
-        return new Vec3(Origin.X + (column % Width + 0.5f) * CellSize, _heights[node], Origin.Y + (column / Width + 0.5f) * CellSize);
-    }
+    public Vec3 NodePosition(int node) => _positions[node];
 
     /// <summary>The node linked in direction 0..7 (−1 for none): +X, −X, +Z, −Z, then the four diagonals.</summary>
     public int Link(int node, int direction) => _links[node * Directions + direction];
@@ -108,7 +110,8 @@ public sealed class NavigationGrid
 
     /// <summary>
     /// Whether an agent can walk straight from <paramref name="from"/> to <paramref name="to"/>: every column the line
-    /// crosses has a floor within a step of the one before.
+    /// crosses has a floor within a step of the one before. Walkable cells already keep an agent's radius from walls,
+    /// so sampling every half cell is close enough.
     /// </summary>
     internal bool IsClearLine(Vec3 from, Vec3 to)
     {
@@ -117,7 +120,7 @@ public sealed class NavigationGrid
         float y = _heights[node];
         var delta = new Vec2(to.X - from.X, to.Z - from.Z);
         float length = delta.Length();
-        int samples = (int)MathF.Ceiling(length / (CellSize * 0.25f));
+        int samples = (int)MathF.Ceiling(length / (CellSize * 0.5f));
         for (int i = 1; i <= samples; i++)
         {
             float t = (float)i / samples;

@@ -16,6 +16,8 @@ internal sealed class PathFinder
     readonly int[] _heap;
     readonly int[] _heapIndex;
     readonly List<int> _nodes = new(256);
+    readonly float _straight;
+    readonly float _diagonal;
     int _heapCount;
     int _search;
 
@@ -30,6 +32,8 @@ internal sealed class PathFinder
         _closed = new bool[n];
         _heap = new int[n];
         _heapIndex = new int[n];
+        _straight = grid.CellSize;
+        _diagonal = grid.CellSize * MathF.Sqrt(2f);
     }
 
     /// <summary>
@@ -68,7 +72,7 @@ internal sealed class PathFinder
         {
             int node = Pop();
             _closed[node] = true;
-            float remaining = Vec3.Distance(_grid.NodePosition(node), goalPosition);
+            float remaining = _estimate[node] - _cost[node];
             if (remaining < bestEstimate)
             {
                 best = node;
@@ -79,12 +83,12 @@ internal sealed class PathFinder
                 reached = true;
                 break;
             }
-            var position = _grid.NodePosition(node);
+            float height = _grid.Height(node);
             for (int d = 0; d < NavigationGrid.Directions; d++)
             {
                 int next = _grid.Link(node, d);
                 if (next < 0 || (_seen[next] == _search && _closed[next])) continue;
-                float cost = _cost[node] + Vec3.Distance(position, _grid.NodePosition(next));
+                float cost = _cost[node] + (d < 4 ? _straight : _diagonal) + MathF.Abs(_grid.Height(next) - height);
                 if (_seen[next] == _search && cost >= _cost[next]) continue;
                 Open(next, cost, node, goalPosition);
             }
@@ -95,6 +99,13 @@ internal sealed class PathFinder
         return reached;
     }
 
+    /// <summary>The shortest eight-way distance over the grid, never more than the true path length.</summary>
+    float Octile(Vec3 a, Vec3 b)
+    {
+        float dx = MathF.Abs(a.X - b.X), dz = MathF.Abs(a.Z - b.Z);
+        return (_diagonal / _straight - 1f) * MathF.Min(dx, dz) + MathF.Max(dx, dz) + MathF.Abs(a.Y - b.Y);
+    }
+
     void Open(int node, float cost, int parent, Vec3 goalPosition)
     {
         bool known = _seen[node] == _search;
@@ -102,7 +113,7 @@ internal sealed class PathFinder
         _closed[node] = false;
         _cost[node] = cost;
         _parent[node] = parent;
-        _estimate[node] = cost + Vec3.Distance(_grid.NodePosition(node), goalPosition);
+        _estimate[node] = cost + Octile(_grid.NodePosition(node), goalPosition);
         if (!known)
         {
             _heap[_heapCount] = node;
@@ -156,21 +167,30 @@ internal sealed class PathFinder
         _heapIndex[_heap[b]] = b;
     }
 
-    /// <summary>Keeps only the points where the path must turn: from each corner, the farthest node still in a clear line.</summary>
+    /// <summary>
+    /// Keeps only the points where the path must turn: from each corner, the farthest node still in a clear line
+    /// (found by doubling the look-ahead, then halving back).
+    /// </summary>
     void Smooth(Vec3 from, Vec3 end, List<Vec3> corners)
     {
         corners.Add(from);
         var anchor = from;
         int i = 0;
         int last = _nodes.Count - 1;
-        while (i < last)
+        while (i < last && !_grid.IsClearLine(anchor, end))
         {
-            if (_grid.IsClearLine(anchor, end)) break;
-            int next = i + 1;
-            while (next < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[next + 1]))) next++;
-            anchor = _grid.NodePosition(_nodes[next]);
+            int seen = i + 1;
+            int step = 1;
+            while (seen + step < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[seen + step])))
+            {
+                seen += step;
+                step *= 2;
+            }
+            for (step /= 2; step >= 1; step /= 2)
+                if (seen + step < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[seen + step]))) seen += step;
+            anchor = _grid.NodePosition(_nodes[seen]);
             corners.Add(anchor);
-            i = next;
+            i = seen;
         }
         corners.Add(end);
     }

@@ -79,11 +79,19 @@ internal sealed class ContactTracker
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Tell(runtime, e.First.Owner, e.Second, e.Kind, e.RelativeVelocity);
-            Tell(runtime, e.Second.Owner, e.First, e.Kind, -e.RelativeVelocity);
+            TellSide(runtime, e.First, e.Second, e.Kind, e.RelativeVelocity);
+            TellSide(runtime, e.Second, e.First, e.Kind, -e.RelativeVelocity);
         }
         _events.Clear();
         _collidedThisStep.Clear();
+    }
+
+    /// <summary>Tells the collider's object and, when a rigid body on a parent carries the collider, that body's object too.</summary>
+    static void TellSide(SceneRuntime runtime, Collider receiver, Collider other, ContactKind kind, Vec3 relativeVelocity)
+    {
+        Tell(runtime, receiver.Owner, other, kind, relativeVelocity);
+        if (receiver.Attachment?.Owner is { } carrier && !ReferenceEquals(carrier, receiver.Owner))
+            Tell(runtime, carrier, other, kind, relativeVelocity);
     }
 
     static void Tell(SceneRuntime runtime, SceneObject receiver, Collider other, ContactKind kind, Vec3 relativeVelocity)

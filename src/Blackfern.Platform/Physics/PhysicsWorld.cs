@@ -53,6 +53,18 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>Every collider in the world (enabled, on an active object), for debug drawing.</summary>
     public IReadOnlyList<Collider> Colliders => _colliders;
 
+    /// <summary>The mask of the named layers (names from the project's layer list); unknown names add nothing.</summary>
+    public LayerMask Layers(params string[] names)
+    {
+        int value = 0;
+        foreach (var name in names)
+        {
+            int index = _runtime.Content.Project.LayerIndex(name);
+            if (index >= 0) value |= 1 << index;
+        }
+        return new LayerMask(value);
+    }
+
     // ---- queries ------------------------------------------------------------------------------
 
     /// <summary>

@@ -23,6 +23,9 @@ public sealed partial class SceneRuntime : IDisposable
     readonly List<SceneObject> _destroyQueue = new();
     readonly List<IRuntimeSystem> _systems = new();
     bool _anyComponentDestroyed;
+    // Made once: a method group passed as an Action would allocate a delegate every frame.
+    readonly Action _resumeSequences;
+    readonly Action _runDelayedCalls;
 
     public SceneRuntime(RuntimeOptions options)
     {
@@ -34,6 +37,8 @@ public sealed partial class SceneRuntime : IDisposable
         DelayedCalls = new DelayedCallScheduler(Time);
         Content = new ContentLibrary(options.ContentRoot, Log, options.ComponentAssemblies);
         Scenes = new SceneManager(this);
+        _resumeSequences = Sequences.Resume;
+        _runDelayedCalls = DelayedCalls.Run;
         _current = this;
     }
 
@@ -95,8 +100,8 @@ public sealed partial class SceneRuntime : IDisposable
             foreach (var s in _systems) s.FixedStep(GameTime.FixedStep);
         }
         RunHook(_updates, ComponentHooks.Update);
-        Guard(Sequences.Resume);
-        Guard(DelayedCalls.Run);
+        Guard(_resumeSequences);
+        Guard(_runDelayedCalls);
         RunHook(_lateUpdates, ComponentHooks.LateUpdate);
         foreach (var s in _systems) s.EndOfFrameWork();
         Settings.Tick(Time.UnscaledTime);
@@ -437,6 +442,7 @@ public sealed partial class SceneRuntime : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
         if (_current == this) _current = null;
     }
 }

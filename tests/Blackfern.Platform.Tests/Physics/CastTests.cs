@@ -45,6 +45,7 @@ public sealed class CastTests
         Assert.Equal("Back", HitName(s, LayerMask.Of(0)));
         Assert.Equal("Wall", HitName(s, LayerMask.Of(1, Walls)));
         Assert.Null(HitName(s, LayerMask.Of(5)));
+        Assert.Equal(LayerMask.Of(8, 9), s.Physics().Layers("Player", "Enemy", "NoSuchLayer"));
     }
 
     [Fact]

@@ -97,4 +97,25 @@ public sealed class TriggerTests
 
         Assert.Equal(["enter Player", "enter Player"], zone.Events);
     }
+
+    [Fact]
+    public void A_child_collider_of_a_rigid_body_tells_both_its_own_object_and_the_body_s_object()
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var cart = s.Runtime.CreateObject("Cart");
+        cart.Transform.Position = new Vec3(-4, 0, 0);
+        var body = cart.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var cartLog = cart.AddComponent<ContactLog>();
+        var wheel = s.Sphere("Wheel", new Vec3(-4, 0, 0), 0.3f);
+        wheel.Transform.SetParent(cart.Transform);
+        var wheelLog = wheel.AddComponent<ContactLog>();
+
+        s.Steps(12, () => cart.Transform.Position += new Vec3(0.4f, 0, 0));
+
+        Assert.Equal(["enter Wheel"], zone.Events);
+        Assert.Equal(["enter Zone"], wheelLog.Events);
+        Assert.Equal(["enter Zone"], cartLog.Events);
+    }
 }
