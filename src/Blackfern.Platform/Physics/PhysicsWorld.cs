@@ -79,7 +79,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         QueryTriggers triggers = QueryTriggers.UseDefault)
     {
         hit = default;
-        if (!TryDirection(direction, maxDistance, out var unit)) return false;
+        if (!TryDirection(origin, direction, maxDistance, out var unit)) return false;
         BindPending();
         _filter.ForCast(mask, HitsTriggers(triggers));
         var o = origin.ToJitter();
@@ -106,7 +106,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         QueryTriggers triggers = QueryTriggers.UseDefault)
     {
         hit = default;
-        if (!TryDirection(direction, maxDistance, out var unit) || !(radius > 0f)) return false;
+        if (!TryDirection(origin, direction, maxDistance, out var unit) || !(radius > 0f) || !float.IsFinite(radius)) return false;
         BindPending();
         _filter.ForCast(mask, HitsTriggers(triggers));
         var o = origin.ToJitter();
@@ -133,9 +133,10 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         _ => QueriesHitTriggers,
     };
 
-    static bool TryDirection(Vec3 direction, float maxDistance, out Vec3 unit)
+    static bool TryDirection(Vec3 origin, Vec3 direction, float maxDistance, out Vec3 unit)
     {
         unit = default;
+        if (!IsFinite(origin)) return false;
         float length = direction.Length();
         if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
         unit = direction / length;
@@ -259,8 +260,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var body = _world.CreateRigidBody();
         body.Tag = rigidbody;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.Position = rigidbody.Transform.Position.ToJitter();
-        body.Orientation = rigidbody.Transform.Rotation.ToJitter();
+        body.Position = SafePosition(rigidbody.Transform.Position);
+        body.Orientation = SafeRotation(rigidbody.Transform.Rotation);
         body.AffectedByGravity = rigidbody.UseGravity;
         // No air drag on moving bodies, a little on spinning ones, so thrown items keep their speed but stop rolling.
         body.Damping = (0f, 0.002f);
@@ -321,8 +322,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             body = _world.CreateRigidBody();
             body.Tag = collider;
             body.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
-            body.Position = collider.Transform.Position.ToJitter();
-            body.Orientation = collider.Transform.Rotation.ToJitter();
+            body.Position = SafePosition(collider.Transform.Position);
+            body.Orientation = SafeRotation(collider.Transform.Rotation);
             collider.OwnBody = body;
         }
         PlaceShape(collider, shape, body);
@@ -358,10 +359,11 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         return null;
     }
 
+    static float SafeMass(float mass) => float.IsFinite(mass) ? MathF.Max(mass, 1e-4f) : 1f;
+
     static void ApplyMass(Rigidbody rigidbody)
     {
-        var mass = float.IsFinite(rigidbody.Mass) ? MathF.Max(rigidbody.Mass, 1e-4f) : 1f;
-        rigidbody.Body!.SetMassInertia(mass);
+        rigidbody.Body!.SetMassInertia(SafeMass(rigidbody.Mass));
         rigidbody.AppliedMass = rigidbody.Mass;
     }
 
@@ -400,7 +402,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
 
         var position = rigidbody.Transform.Position;
         var rotation = rigidbody.Transform.Rotation;
-        if (rigidbody.IsKinematic || position != rigidbody.WrittenPosition || rotation != rigidbody.WrittenRotation)
+        bool placeable = IsFinite(position) && IsFinite(rotation);
+        if (placeable && (rigidbody.IsKinematic || position != rigidbody.WrittenPosition || rotation != rigidbody.WrittenRotation))
         {
             var jp = position.ToJitter();
             var jq = rotation.ToJitter();
@@ -411,15 +414,16 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         }
         if (rigidbody.PendingVelocity is { } velocity)
         {
-            body.Velocity = velocity.ToJitter();
+            if (!rigidbody.IsKinematic && IsFinite(velocity)) body.Velocity = velocity.ToJitter();
             rigidbody.PendingVelocity = null;
         }
+        if (rigidbody.PendingForce != Vec3.Zero && !IsFinite(rigidbody.PendingForce)) rigidbody.PendingForce = Vec3.Zero;
         if (rigidbody.PendingForce != Vec3.Zero)
         {
             // A force acting for the whole step: the velocity changes by F / m × dt before the step integrates.
             if (!rigidbody.IsKinematic)
             {
-                body.Velocity += (rigidbody.PendingForce * (step / (float)body.Mass)).ToJitter();
+                body.Velocity += (rigidbody.PendingForce * (step / SafeMass(rigidbody.Mass))).ToJitter();
                 body.SetActivationState(true);
             }
             rigidbody.PendingForce = Vec3.Zero;
@@ -434,6 +438,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var rotation = t.Rotation;
         var scale = t.LossyScale;
         bool moved = position != collider.SyncedPosition || rotation != collider.SyncedRotation || scale != collider.SyncedScale;
+        // An object placed at a non-finite pose (a fault upstream) keeps its collider where it last was.
+        if (moved && !(IsFinite(position) && IsFinite(rotation) && IsFinite(scale))) return;
         if (moved)
         {
             collider.HasMoved = true;
@@ -455,15 +461,22 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         collider.UpdatePrimitive(shape.Primitive);
         var t = collider.Transform;
         var scale = SafeScale(t.LossyScale);
-        var bodyRotation = body.Orientation.ToQuat();
-        var inverse = Quat.Inverse(bodyRotation);
-        var relativeRotation = collider.OwnBody is not null ? Quat.Identity : inverse * t.Rotation;
-        var relativePosition = collider.OwnBody is not null ? Vec3.Zero : Vec3.Transform(t.Position - body.Position.ToVec3(), inverse);
+        // A collider on the body's own object sits at the body's origin; only child colliders need their offset.
+        bool bodyFrame = collider.OwnBody is not null || ReferenceEquals(collider.Attachment?.Owner, collider.Owner);
+        var inverse = Quat.Inverse(body.Orientation.ToQuat());
+        var relativeRotation = bodyFrame ? Quat.Identity : inverse * t.Rotation;
+        var relativePosition = bodyFrame ? Vec3.Zero : Vec3.Transform(t.Position - body.Position.ToVec3(), inverse);
         var translation = (relativePosition + Vec3.Transform(collider.Center * scale, relativeRotation)).ToJitter();
         var linear = JMatrix.CreateFromQuaternion(relativeRotation.ToJitter()) * JMatrix.CreateScale(scale.X, scale.Y, scale.Z) * collider.AxisTurn;
         if (shape.Translation != translation) shape.Translation = translation;
         if (shape.Transformation != linear) shape.Transformation = linear;
     }
+
+    static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool IsFinite(Quat q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    static JVector SafePosition(Vec3 v) => IsFinite(v) ? v.ToJitter() : JVector.Zero;
+    static JQuaternion SafeRotation(Quat q) => IsFinite(q) ? q.ToJitter() : JQuaternion.Identity;
 
     static Vec3 SafeScale(Vec3 s) => new(Collider.AtLeastMin(s.X) * MathF.Sign(s.X == 0 ? 1 : s.X),
         Collider.AtLeastMin(s.Y) * MathF.Sign(s.Y == 0 ? 1 : s.Y), Collider.AtLeastMin(s.Z) * MathF.Sign(s.Z == 0 ? 1 : s.Z));

@@ -21,6 +21,11 @@ public sealed class RigidbodyTests
         Assert.Equal(1f, afterOne.X, 2);
         Assert.Equal(1f, ball.Velocity.X, 2);
         Assert.True(ball.Transform.Position.X > 0.09f);
+
+        // The same push on a body already moving: the same change, the mass has not drifted.
+        ball.AddForce(new Vec3(100, 0, 0));
+        s.Steps(1);
+        Assert.Equal(2f, ball.Velocity.X, 2);
     }
 
     [Fact]
