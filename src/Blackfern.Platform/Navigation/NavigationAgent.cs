@@ -98,15 +98,6 @@ public sealed class NavigationAgent : Component
         _needsPath = false;
     }
 
-    /// <summary>Puts the agent at a point at once, without a path.</summary>
-    public void Warp(Vec3 position)
-    {
-        Transform.Position = position;
-        ResetPath();
-        _speed = 0f;
-        _velocity = Vec3.Zero;
-    }
-
     protected internal override void OnEnable() => Runtime.GetSystem<NavigationWorld>()?.Add(this);
 
     protected internal override void OnDisable()

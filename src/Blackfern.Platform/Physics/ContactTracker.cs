@@ -18,9 +18,6 @@ internal sealed class ContactTracker
     readonly List<IDynamicTreeProxy> _candidates = new();
     readonly List<ContactPair> _ending = new();
 
-    /// <summary>The trigger pairs that touch now (for a debug view and tests).</summary>
-    public IReadOnlyCollection<ContactPair> Touching => _touching;
-
     public void FindTriggerOverlaps(DynamicTree tree, List<Collider> colliders)
     {
         _found.Clear();

@@ -58,6 +58,7 @@ public sealed class AgentTests
 
         float distance = Vec3.Distance(agent.Transform.Position, goal);
         Assert.InRange(distance, stoppingDistance - 0.25f, stoppingDistance + 0.05f);
+        Assert.True(agent.RemainingDistance <= stoppingDistance + 0.05f);
         Assert.True(agent.Velocity.Length() < 0.01f);
     }
 
@@ -74,6 +75,7 @@ public sealed class AgentTests
         agent.Transform.Position = new Vec3(-8, 0, -8);
         agent.IsStopped = true;
         agent.ResetPath();
+        Assert.False(agent.HasPath);
         s.Seconds(1);
         Assert.Equal(new Vec3(-8, 0, -8), agent.Transform.Position);
 

@@ -131,6 +131,7 @@ public sealed class CharacterMoverTests
         s.Steps(20, () => body.Move(new Vec3(3, 0, 0)));
 
         Assert.Equal(new Vec3(1, 5, 1), body.Transform.Position);
+        Assert.False(body.IsInWorld);
         Assert.False(s.Physics().Raycast(new Vec3(1, 5, -3), Vec3.UnitZ, out _, 10f));
         body.Enabled = true;
         s.Steps(1);
