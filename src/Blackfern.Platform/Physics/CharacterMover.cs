@@ -56,9 +56,8 @@ public sealed class CharacterMover : Collider
         float fall = MathF.Max(0f, -_fallSpeed * dt);
 
         var end = TryMove(world, centre, horizontal, wasGrounded ? AtLeastZero(StepOffset) : 0f, fall, wasGrounded, out bool grounded, out bool steep);
-        if (steep && end.Y > centre.Y + 1e-3f)
-            end = TryMove(world, centre, horizontal, 0f, fall, wasGrounded, out grounded, out _);
-        else if (!grounded && wasGrounded && end.Y > centre.Y + 1e-3f)
+        // A step up that ended on something unwalkable was no step: walk on the level instead.
+        if ((steep || (wasGrounded && !grounded)) && end.Y > centre.Y + 1e-3f)
             end = TryMove(world, centre, horizontal, 0f, fall, wasGrounded, out grounded, out _);
 
         IsGrounded = grounded;
@@ -69,6 +68,7 @@ public sealed class CharacterMover : Collider
 
     Vec3 TryMove(PhysicsWorld world, Vec3 centre, Vec3 horizontal, float stepUp, float fall, bool wasGrounded, out bool grounded, out bool steep)
     {
+        float startFeet = centre.Y - HalfLength - SafeRadius;
         float lifted = stepUp > 0f ? Sweep(world, ref centre, Vec3.UnitY, stepUp, out _, out _) : 0f;
         Slide(world, ref centre, horizontal);
 
@@ -83,7 +83,6 @@ public sealed class CharacterMover : Collider
             // On a rim the contact normal tilts; a rim no higher than a step above the old feet, with walkable
             // ground below the centre, is a step being climbed. A steep slope has steep ground below the centre.
             float feet = centre.Y - HalfLength - SafeRadius;
-            float startFeet = before.Y - lifted - HalfLength - SafeRadius;
             grounded = IsWalkable(normal)
                 || (contact.Y - startFeet <= AtLeastZero(StepOffset) + Skin && contact.Y >= feet - Skin && WalkableBelow(world, centre));
             steep = !grounded;

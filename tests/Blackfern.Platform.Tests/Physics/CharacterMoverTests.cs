@@ -82,6 +82,23 @@ public sealed class CharacterMoverTests
         Assert.True(body.IsGrounded);
     }
 
+    [Fact]
+    public void It_climbs_a_staircase_of_small_steps()
+    {
+        using var s = Scenario.Empty();
+        s.Floor();
+        for (int i = 1; i <= 6; i++)
+            s.Box("Stair" + i, new Vec3(0, i * 0.1f, 2 + i * 0.35f), new Vec3(3, i * 0.2f, 0.35f));
+        s.Box("Top", new Vec3(0, 0.6f, 6.05f), new Vec3(3, 1.2f, 2));
+        var body = s.Mover(Vec3.Zero);
+
+        s.Steps(200, () => body.Move(new Vec3(0, 0, 1.5f)));
+
+        Assert.True(body.IsGrounded);
+        Assert.Equal(1.2f, Feet(body), 1);
+        Assert.True(body.Transform.Position.Z > 5.5f);
+    }
+
     [Theory]
     [InlineData(20f, true)]
     [InlineData(60f, false)]
