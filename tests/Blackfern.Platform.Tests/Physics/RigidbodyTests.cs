@@ -85,4 +85,27 @@ public sealed class RigidbodyTests
         Assert.Equal(5f, crate.Transform.Position.X, 1);
         Assert.Equal(5f, crate.Transform.Position.Z, 1);
     }
+
+    [Fact]
+    public void Two_bodies_that_run_into_each_other_are_each_told_once_with_their_closing_speed()
+    {
+        using var s = Scenario.Empty();
+        var left = s.Sphere("Left", new Vec3(-2, 0, 0), 0.5f);
+        var right = s.Sphere("Right", new Vec3(2, 0, 0), 0.5f);
+        foreach (var (ball, speed) in new[] { (left, 3f), (right, -1f) })
+        {
+            var body = ball.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Velocity = new Vec3(speed, 0, 0);
+        }
+        var leftLog = left.AddComponent<ContactLog>();
+        var rightLog = right.AddComponent<ContactLog>();
+
+        s.Steps(100);
+
+        Assert.Equal(["hit Right"], leftLog.Events);
+        Assert.Equal(["hit Left"], rightLog.Events);
+        Assert.Equal(4f, leftLog.RelativeVelocities[0].X, 1);
+        Assert.Equal(-4f, rightLog.RelativeVelocities[0].X, 1);
+    }
 }
