@@ -1,5 +1,4 @@
 using Blackfern.Game.Localisation;
-using Blackfern.Platform.Input;
 using Blackfern.Platform.UI;
 
 namespace Blackfern.Game.Tests.Localisation;
@@ -34,16 +33,6 @@ public sealed class LanguageToggleTests
 
     static bool[] States(Scenario s) => Languages.Select(l => s.Component<Toggle>("Toggle" + l).IsOn).ToArray();
 
-    static void Click(Scenario s, float x, float y)
-    {
-        var pointer = s.Runtime.RequireSystem<VirtualInput>().Pointer;
-        pointer.Position = new Vec2(x, y);
-        pointer.Pressed = true;
-        s.Frames(1);
-        pointer.Pressed = false;
-        s.Frames(1);
-    }
-
     [Fact]
     public void In_the_menu_the_starting_language_is_ticked_and_a_click_on_another_switches_the_language()
     {
@@ -52,7 +41,7 @@ public sealed class LanguageToggleTests
         using var s = Scenario.Start("Menu", content.Root);
         s.Frames(1).Check(() => Assert.Equal([false, true, false, false], States(s)));
 
-        Click(s, 940, 360);
+        s.Tap(940, 360);
 
         Assert.Equal(Idioma.Italiano, IdiomaGlobal.IdiomaActual);
         Assert.Equal([false, false, false, true], States(s));

@@ -1,6 +1,6 @@
 using Blackfern.Game.Cues;
 using Blackfern.Game.Localisation;
-using Blackfern.Platform.Input;
+using Blackfern.Platform.Physics;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.UI;
 
@@ -32,12 +32,7 @@ public sealed class SandboxLocalisationTests
         Assert.Equal("Blackfern Station: choose a language", Label(s, Demo + "Title"));
         Assert.Equal("EXIT", s.Component<WorldTextLabel>("Sign").Text);
 
-        var pointer = s.Runtime.RequireSystem<VirtualInput>().Pointer;
-        pointer.Position = new Vec2(955, 602);
-        pointer.Pressed = true;
-        s.Frames(1);
-        pointer.Pressed = false;
-        s.Frames(1);
+        s.Tap(955, 602);
 
         Assert.Equal(Idioma.Italiano, IdiomaGlobal.IdiomaActual);
         Assert.True(Find(s, Demo + "Languages/ToggleItaliano").GetComponent<Toggle>()!.IsOn);
@@ -46,6 +41,36 @@ public sealed class SandboxLocalisationTests
         Assert.Equal("USCITA", s.Component<WorldTextLabel>("Sign").Text);
         s.Component<NombreObjetos>("Crate").CambiarIdioma_();
         Assert.Equal("Cassa di rifornimenti", Label(s, Demo + "ObjectName"));
+    }
+
+    [Fact]
+    public void In_the_sandbox_the_statue_appears_once_looked_at_and_a_pressed_crate_shows_its_name()
+    {
+        using var s = Scenario.Start("Sandbox");
+        Assert.False(s.Component<MeshRenderer>("HiddenStatue").Enabled);
+        s.Frames(2);
+        Assert.True(s.Component<MeshRenderer>("HiddenStatue").Enabled);
+
+        s.Component<IdiomaGlobal>("Scripts").CambiarIdioma(Idioma.Portugues);
+        var camera = s.Component<Camera>("DemoCamera");
+        var onScreen = camera.WorldToScreenPoint(s.Object("Crate").Transform.Position, new Vec2(1280, 720));
+        s.Tap(onScreen.X, 720 - onScreen.Y);
+
+        Assert.Equal("Caixa de suprimentos", Label(s, Demo + "ObjectName"));
+    }
+
+    [Fact]
+    public void Walking_into_the_sandbox_exit_shows_the_time_taken()
+    {
+        using var s = Scenario.Start("Sandbox", frameTime: 0.25f);
+        var player = s.Runtime.CreateObject("Player");
+        player.Tag = "Player";
+        player.AddComponent<BoxCollider>();
+
+        s.Seconds(83f)
+         .Do(() => player.Transform.Position = s.Object("Exit").Transform.Position)
+         .Frames(1)
+         .Check(() => Assert.Equal("00:01:23", Label(s, Demo + "CompletionTime")));
     }
 
     [Fact]
