@@ -11,7 +11,7 @@ public sealed class PosicionObjetos : Component
 
     protected override void OnStart()
     {
-        if (posiciones.Length == 0) return;
+        if (posiciones is not { Length: > 0 }) return;
         var chosen = posiciones[Runtime.Random.Range(0, posiciones.Length)];
         if (!chosen.Exists()) return;
         Transform.Position = chosen.Position;

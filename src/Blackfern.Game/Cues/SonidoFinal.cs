@@ -19,13 +19,13 @@ public sealed class SonidoFinal : Component
     /// <summary>One step sound picked among all but the first; with fewer than two there is none to pick.</summary>
     public void FootStepPlay()
     {
-        if (footSteps.Length < 2) return;
+        if (footSteps is not { Length: >= 2 }) return;
         AS?.PlayOneShot(footSteps[Runtime.Random.Range(1, footSteps.Length)]);
     }
 
     public void Gritos()
     {
-        if (Rugidos.Length == 0) return;
+        if (Rugidos is not { Length: > 0 }) return;
         AS?.PlayOneShot(Rugidos[Runtime.Random.Range(0, Rugidos.Length)]);
     }
 

@@ -53,7 +53,7 @@ public sealed class NotificationCenter : Component
 
     public void RemoveObserver(Component observer, string name)
     {
-        if (!notifications.TryGetValue(name, out var observers)) return;
+        if (string.IsNullOrEmpty(name) || !notifications.TryGetValue(name, out var observers)) return;
         observers.Remove(observer);
         if (observers.Count == 0) notifications.Remove(name);
     }

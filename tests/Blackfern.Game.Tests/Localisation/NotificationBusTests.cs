@@ -123,6 +123,7 @@ public sealed class NotificationBusTests
 
         bus.RemoveObserver(removed, "Leave");
         bus.RemoveObserver(removed, "NeverSubscribed");
+        bus.RemoveObserver(removed, null!);
         s.Runtime.Destroy(destroyed.Owner);
         s.Frames(1);
         bus.PostNotification(removed, "Leave");
