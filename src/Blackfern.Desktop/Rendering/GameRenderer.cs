@@ -48,7 +48,11 @@ internal sealed class GameRenderer : IDisposable
     public void Draw(int screenWidth, int screenHeight)
     {
         _view.Begin(screenWidth, screenHeight, _preset.ResolutionScale);
-        if (_scene.Begin(_preset, screenWidth / (float)Math.Max(screenHeight, 1))) SceneRenderer.End();
+        if (_scene.Begin(_preset, screenWidth / (float)Math.Max(screenHeight, 1)))
+        {
+            if (Overlay.ShowPhysics && _scene.LastCamera is { } camera) PhysicsDebugDrawer.Draw(_runtime, camera.Transform.Position);
+            SceneRenderer.End();
+        }
         _view.End();
         Raylib.ClearBackground(Color.Black);
         _view.Present(screenWidth, screenHeight, _preset.AntiAliasingSamples > 0);

@@ -123,6 +123,8 @@ internal static class ShaderSources
                 if (!gl_FrontFacing) n = -n;
                 c = colDiffuse.rgb * lighting(n) + emissive;
             }
+            // A soft shoulder instead of a hard clip, so a flashlight on a pale wall keeps some shape.
+            c = mix(c, 0.75 + 0.25 * (1.0 - exp(-(c - 0.75) * 4.0)), step(0.75, c));
             if (fog.w > 0.5)
             {
                 float dist = length(viewPos - worldPosition);
