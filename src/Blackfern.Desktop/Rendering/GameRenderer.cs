@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
 using Blackfern.Platform.UI;
@@ -47,17 +48,22 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
-        _view.Begin(screenWidth, screenHeight, _preset.ResolutionScale);
-        if (_scene.Begin(_preset, screenWidth / (float)Math.Max(screenHeight, 1)))
+        // The off-screen picture is only worth its extra pass when the view is scaled or its edges smoothed.
+        bool offScreen = _preset.ResolutionScale < 1f || _preset.AntiAliasingSamples > 0;
+        if (offScreen) _view.Begin(screenWidth, screenHeight, _preset.ResolutionScale);
+        var viewSize = offScreen ? new Vector2(_view.Width, _view.Height) : new Vector2(screenWidth, screenHeight);
+        if (_scene.Begin(_preset, viewSize))
         {
             if (Overlay.ShowPhysics && _scene.LastCamera is { } camera) PhysicsDebugDrawer.Draw(_runtime, camera.Transform.Position);
             SceneRenderer.End();
         }
-        _view.End();
-        Raylib.ClearBackground(Color.Black);
-        _view.Present(screenWidth, screenHeight, _preset.AntiAliasingSamples > 0);
+        if (offScreen)
+        {
+            _view.End();
+            _view.Present(screenWidth, screenHeight, _preset.AntiAliasingSamples > 0);
+        }
         if (_runtime.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui, screenHeight);
-        Overlay.Draw2D(_scene, _preset, _view.Width, _view.Height);
+        Overlay.Draw2D(_scene, _preset, (int)viewSize.X, (int)viewSize.Y);
     }
 
     public void Dispose()

@@ -38,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     public Camera3D View { get; private set; }
 
     /// <summary>Clears to the scene's background and, when a camera is active, opens 3D mode on it.</summary>
-    public bool Begin(QualityPreset quality, float aspect)
+    public bool Begin(QualityPreset quality, Vector2 viewSize)
     {
         var registry = _runtime.GetSystem<RenderRegistry>();
         var environment = registry?.Environment ?? SceneEnvironmentSettings.Default;
@@ -54,9 +54,9 @@ internal sealed class SceneRenderer : IDisposable
         View = new Camera3D(RenderSpace.Point(eye), RenderSpace.Point(eye + t.Forward), RenderSpace.Direction(t.Up),
             camera.FieldOfView, CameraProjection.Perspective);
         _lights.Select(registry.Lights, eye, quality.MaxLights);
-        _surface.SetFrame(environment, View.Position, _lights, (float)_runtime.Time.UnscaledTime);
+        _surface.SetFrame(environment, View.Position, _lights, (float)_runtime.Time.UnscaledTime, viewSize);
         Raylib.BeginMode3D(View);
-        var view = new ViewVolume(t, camera.FieldOfView, aspect, far);
+        var view = new ViewVolume(t, camera.FieldOfView, viewSize.X / MathF.Max(viewSize.Y, 1f), far);
         DrawMeshes(registry.Renderers, view);
         Rlgl.DisableBackfaceCulling();
         foreach (var line in registry.Lines) LineDrawer.Draw(line, eye);

@@ -51,6 +51,7 @@ internal static class ShaderSources
         uniform float time;
         uniform vec3 boundsMin;
         uniform vec3 boundsSize;
+        uniform vec2 viewSize;       // pixels of the picture being drawn, for the darkening towards its corners
         out vec4 finalColor;
 
         vec3 lighting(vec3 n)
@@ -131,6 +132,8 @@ internal static class ShaderSources
                 float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
                 c = mix(c, fog.rgb, f);
             }
+            float corner = length(gl_FragCoord.xy / max(viewSize, vec2(1.0)) - 0.5);
+            c *= 1.0 - 0.45 * smoothstep(0.25, 0.75, corner);
             finalColor = vec4(c, colDiffuse.a);
         }
         """;
@@ -149,8 +152,7 @@ internal static class ShaderSources
         }
         """;
 
-    // Puts the 3D view on the screen: edge smoothing along the local contrast (when anti-aliasing is on) and a
-    // soft darkening towards the corners.
+    // Puts the off-screen 3D view on the screen, smoothing edges along the local contrast when anti-aliasing is on.
     public const string PostFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -161,14 +163,22 @@ internal static class ShaderSources
 
         const vec3 toLuma = vec3(0.299, 0.587, 0.114);
 
+        float lumaAt(ivec2 p, ivec2 size)
+        {
+            return dot(texelFetch(texture0, clamp(p, ivec2(0), size - 1), 0).rgb, toLuma);
+        }
+
         vec3 smoothed(vec2 uv)
         {
+            // The contrast probes read whole texels (no filtering); only pixels on an edge take filtered samples.
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 p = ivec2(uv * vec2(size));
             vec3 m = texture(texture0, uv).rgb;
             float lm = dot(m, toLuma);
-            float nw = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb, toLuma);
-            float ne = dot(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb, toLuma);
-            float sw = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb, toLuma);
-            float se = dot(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb, toLuma);
+            float nw = lumaAt(p + ivec2(-1, -1), size);
+            float ne = lumaAt(p + ivec2(1, -1), size);
+            float sw = lumaAt(p + ivec2(-1, 1), size);
+            float se = lumaAt(p + ivec2(1, 1), size);
             float lo = min(lm, min(min(nw, ne), min(sw, se)));
             float hi = max(lm, max(max(nw, ne), max(sw, se)));
             if (hi - lo < max(0.02, hi * 0.1)) return m;
@@ -185,9 +195,7 @@ internal static class ShaderSources
         void main()
         {
             vec3 c = smoothEdges == 1 ? smoothed(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
-            vec2 centred = fragTexCoord - 0.5;
-            float vignette = 1.0 - 0.45 * smoothstep(0.25, 0.75, length(centred));
-            finalColor = vec4(c * vignette, 1.0);
+            finalColor = vec4(c, 1.0);
         }
         """;
 }

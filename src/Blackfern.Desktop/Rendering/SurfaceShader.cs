@@ -20,7 +20,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     readonly Shader _shader;
     readonly int _emissive, _mode, _ambient, _viewPos, _fog, _fogRange, _lightCount, _lightPosRange, _lightDirCone,
-        _lightColor, _wave, _time, _boundsMin, _boundsSize;
+        _lightColor, _wave, _time, _boundsMin, _boundsSize, _viewSize;
 
     public SurfaceShader()
     {
@@ -41,6 +41,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         _time = Location("time");
         _boundsMin = Location("boundsMin");
         _boundsSize = Location("boundsSize");
+        _viewSize = Location("viewSize");
     }
 
     /// <summary>The Raylib material to draw meshes with; its diffuse colour is the surface colour.</summary>
@@ -50,8 +51,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
-    public void SetFrame(in SceneEnvironmentSettings environment, Vector3 cameraRender, LightSelection lights, float time)
+    public void SetFrame(in SceneEnvironmentSettings environment, Vector3 cameraRender, LightSelection lights, float time, Vector2 viewSize)
     {
+        Set(_viewSize, viewSize, ShaderUniformDataType.Vec2);
         Set(_ambient, new Vector3(environment.Ambient.R, environment.Ambient.G, environment.Ambient.B), ShaderUniformDataType.Vec3);
         Set(_viewPos, cameraRender, ShaderUniformDataType.Vec3);
         var fog = environment.FogColor;
