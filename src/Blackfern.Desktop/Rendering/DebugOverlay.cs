@@ -52,7 +52,7 @@ internal sealed class DebugOverlay
             _refreshAt = now + 0.25;
             var camera = scene.LastCamera;
             _text.AsSpan().TryWrite(CultureInfo.InvariantCulture,
-                $"{Raylib.GetFPS()} fps   {_averageFrame * 1000f:0.00} ms\nscene {_runtime.Scenes.CurrentName}\ncamera {camera?.Owner.Name ?? "none"}\n{scene.DrawnMeshes} meshes, {scene.DrawnLights} lights\nquality {quality.Name}: {viewWidth}x{viewHeight}, {quality.DrawDistance:0} m\nF4 physics view {(ShowPhysics ? "on" : "off")}",
+                $"{1f / MathF.Max(_averageFrame, 1e-5f):0} fps   {_averageFrame * 1000f:0.00} ms\nscene {_runtime.Scenes.CurrentName}\ncamera {camera?.Owner.Name ?? "none"}\n{scene.DrawnMeshes} meshes, {scene.DrawnLights} lights\nquality {quality.Name}: {viewWidth}x{viewHeight}, {quality.DrawDistance:0} m\nF4 physics view {(ShowPhysics ? "on" : "off")}",
                 out _length);
         }
         var block = _painter.Prepare(_text.AsSpan(0, _length), TextSize);
