@@ -4,7 +4,7 @@ using Blackfern.Platform.Hosting;
 
 namespace Blackfern.Desktop;
 
-/// <summary>The --check mode: validates every scene and prefab file (or the given ones) and prints each fault in one line.</summary>
+/// <summary>The --check mode: validates every scene, prefab and asset file (or the given ones) and prints each fault in one line.</summary>
 internal static class ContentCheck
 {
     public static int Run(string contentRoot, IReadOnlyList<string> paths, TextWriter output)
@@ -18,7 +18,7 @@ internal static class ContentCheck
         if (paths.Count == 0) paths = [content.Root];
         foreach (var path in paths)
         {
-            if (Directory.Exists(path)) files.AddRange(Directory.EnumerateFiles(path, "*.json", SearchOption.AllDirectories).Where(IsSceneOrPrefab).Order(StringComparer.Ordinal));
+            if (Directory.Exists(path)) files.AddRange(Directory.EnumerateFiles(path, "*.json", SearchOption.AllDirectories).Where(content.IsCheckable).Order(StringComparer.Ordinal));
             else if (File.Exists(path)) files.Add(path);
             else { output.WriteLine($"{path}: no such file or folder"); faults++; }
         }
@@ -27,7 +27,4 @@ internal static class ContentCheck
         output.WriteLine(faults == 0 ? $"{files.Count} content files checked: no faults." : $"{files.Count} content files checked: {faults} fault(s).");
         return faults == 0 ? 0 : 1;
     }
-
-    static bool IsSceneOrPrefab(string path) =>
-        path.EndsWith(".scene.json", StringComparison.Ordinal) || path.EndsWith(".prefab.json", StringComparison.Ordinal);
 }

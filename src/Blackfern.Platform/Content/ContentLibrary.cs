@@ -99,9 +99,21 @@ public sealed class ContentLibrary
         return template;
     }
 
-    /// <summary>Checks one scene or prefab file completely; returns its faults (none when it is sound).</summary>
+    /// <summary>Whether <see cref="Check"/> understands the file: a scene, a prefab, or an asset file of a registered loader.</summary>
+    public bool IsCheckable(string path) =>
+        path.EndsWith(".scene.json", StringComparison.Ordinal) || path.EndsWith(".prefab.json", StringComparison.Ordinal) || FileKindOf(path) is not null;
+
+    IAssetFileKind? FileKindOf(string path)
+    {
+        foreach (var loader in _loaders.Values)
+            if (loader is IAssetFileKind kind && path.EndsWith(kind.FileSuffix, StringComparison.Ordinal)) return kind;
+        return null;
+    }
+
+    /// <summary>Checks one scene, prefab or asset file completely; returns its faults (none when it is sound).</summary>
     public List<LoadFault> Check(string path)
     {
+        if (FileKindOf(path) is { } kind) return CheckAsset(path, kind);
         var name = Path.GetFileName(path);
         if (name.EndsWith(".prefab.json", StringComparison.Ordinal))
         {
@@ -113,5 +125,16 @@ public sealed class ContentLibrary
         }
         SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
         return faults;
+    }
+
+    List<LoadFault> CheckAsset(string path, IAssetFileKind kind)
+    {
+        var shown = ShownPath(path);
+        if (Path.IsPathRooted(shown)) return [new LoadFault(shown, "", "asset files must lie in the content folder")];
+        var name = shown.Replace(Path.DirectorySeparatorChar, '/')[..^kind.FileSuffix.Length];
+        if (GetAsset(kind.AssetType, name, out var error) is not null) return [];
+        // The loader's reason already names the file and the place.
+        var prefix = name + kind.FileSuffix + ": ";
+        return [new LoadFault(shown, "", error!.StartsWith(prefix, StringComparison.Ordinal) ? error[prefix.Length..] : error!)];
     }
 }

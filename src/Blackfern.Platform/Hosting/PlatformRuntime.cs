@@ -1,4 +1,6 @@
 using Blackfern.Platform.Ads;
+using Blackfern.Platform.Animation;
+using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
@@ -6,7 +8,7 @@ using Blackfern.Platform.UI;
 
 namespace Blackfern.Platform.Hosting;
 
-/// <summary>Makes a runtime with every platform system in place. Hosts replace the device-facing parts (sound, input, the URL launcher) afterwards.</summary>
+/// <summary>Makes a runtime with every platform system in place. Hosts replace the device-facing parts (sound, input) afterwards.</summary>
 public static class PlatformRuntime
 {
     public static SceneRuntime Create(RuntimeOptions options)
@@ -18,7 +20,15 @@ public static class PlatformRuntime
         runtime.AddSystem(new QualitySettings(runtime.Log));
         runtime.AddSystem(new UrlOpener(runtime.Log, new RecordingUrlLauncher()));
         runtime.AddSystem(new AdService(runtime, new HouseAdNetwork(runtime)));
+        runtime.AddSystem(new AnimationSystem(runtime));
+        runtime.AddSystem(new RenderRegistry());
+        runtime.AddSystem(new AudioSystem(runtime, new SilentAudioBackend()));
         runtime.AddSystem(new UiSystem(runtime));
+        runtime.Content.RegisterLoader(new AnimationClipLoader());
+        runtime.Content.RegisterLoader(new AnimatorControllerLoader());
+        runtime.Content.RegisterLoader(new MeshLoader());
+        runtime.Content.RegisterLoader(new MaterialLoader());
+        runtime.Content.RegisterLoader(new SoundLoader());
         return runtime;
     }
 }

@@ -261,7 +261,7 @@ internal static class FieldValueReader
         return Fail(context, location, "a colour: [r, g, b, a] with 0..1 values, or \"#RRGGBB\" / \"#RRGGBBAA\"");
     }
 
-    static bool TryParseHex(string text, out Color color)
+    internal static bool TryParseHex(string text, out Color color)
     {
         color = default;
         if (text.Length is not (7 or 9) || text[0] != '#') return false;

@@ -9,16 +9,17 @@ public sealed class ContentFilesTests
     public static TheoryData<string> Files()
     {
         var root = ContentLocator.Find()!;
+        using var host = HeadlessHost.Create([GameAssembly.Instance]);
         var data = new TheoryData<string>();
         foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            if (file.EndsWith(".scene.json", StringComparison.Ordinal) || file.EndsWith(".prefab.json", StringComparison.Ordinal))
+            if (host.Runtime.Content.IsCheckable(file))
                 data.Add(Path.GetRelativePath(root, file));
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void Every_scene_and_prefab_in_the_content_folder_validates(string file)
+    public void Every_scene_prefab_and_asset_file_in_the_content_folder_validates(string file)
     {
         using var host = HeadlessHost.Create([GameAssembly.Instance]);
         var faults = host.Runtime.Content.Check(Path.Combine(host.Runtime.Content.Root, file));

@@ -1,0 +1,9 @@
+namespace Blackfern.Platform.Audio;
+
+public enum FilterKind
+{
+    None,
+    Lowpass,
+    Highpass,
+    Bandpass,
+}

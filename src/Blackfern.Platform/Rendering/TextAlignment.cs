@@ -1,0 +1,9 @@
+namespace Blackfern.Platform.Rendering;
+
+/// <summary>Where a text sits against its anchor point, horizontally.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
