@@ -5,20 +5,24 @@ using Blackfern.Platform.UI;
 namespace Blackfern.Game.Tests.Player;
 
 /// <summary>
-/// A scene holding a copy of the shipped on-screen controls on a 1280x720 screen, and a finger that moves over it
-/// one frame per step, the way the desktop feeds the pointer.
+/// The shipped on-screen controls on a 1280x720 screen, and a finger that moves over them one frame per step, the
+/// way the desktop feeds the pointer. By default a scene of their own holds them; a running scenario may be given.
 /// </summary>
 sealed class TouchPanel : IDisposable
 {
-    readonly TestContent _content = new();
+    readonly TestContent? _content;
 
     public TouchPanel()
     {
+        _content = new TestContent();
         GamePrefabs.CopyInto(_content, "TouchControls");
         var scene = _content.Scene("Touch", """{ "objects": [ { "prefab": "TouchControls" } ] }""");
         Scenario = Scenario.Start(scene, _content.Root, [GameAssembly.Instance]);
         Scenario.Frames(1);
     }
+
+    /// <summary>Controls already in <paramref name="scenario"/>'s scene, under an object named "TouchControls".</summary>
+    public TouchPanel(Scenario scenario) => Scenario = scenario;
 
     public Scenario Scenario { get; }
     public VirtualInput Input => Scenario.Runtime.RequireSystem<VirtualInput>();
@@ -54,6 +58,6 @@ sealed class TouchPanel : IDisposable
     public void Dispose()
     {
         Scenario.Dispose();
-        _content.Dispose();
+        _content?.Dispose();
     }
 }

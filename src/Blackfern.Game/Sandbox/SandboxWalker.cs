@@ -1,0 +1,38 @@
+using Blackfern.Game.Player;
+using Blackfern.Platform.Input;
+
+namespace Blackfern.Game.Sandbox;
+
+/// <summary>
+/// A stand-in body for the sandbox scene: walks on its own ground plane by the "Horizontal" and "Vertical" axes and
+/// turns about its vertical axis by the look input of the <see cref="FP_Input"/> on its object. It has no collision.
+/// </summary>
+public sealed class SandboxWalker : Component
+{
+    /// <summary>Walking speed at full stick deflection, in units per second.</summary>
+    public float speed = 3f;
+
+    /// <summary>Degrees of turn per pixel of look-pad movement.</summary>
+    public float degreesPerPixel = 0.3f;
+
+    FP_Input? _look;
+    VirtualInput? _input;
+
+    protected override void OnStart()
+    {
+        _look = GetComponent<FP_Input>();
+        _input = Runtime.GetSystem<VirtualInput>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_look is not null) Transform.Rotate(0f, _look.LookInput().X * degreesPerPixel, 0f);
+        if (_input is null) return;
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        var right = Transform.Right;
+        right.Y = 0f;
+        var step = right * _input.GetAxis("Horizontal") + forward * _input.GetAxis("Vertical");
+        Transform.Position += step * speed * Runtime.Time.DeltaTime;
+    }
+}
