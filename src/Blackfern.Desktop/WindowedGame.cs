@@ -27,9 +27,13 @@ internal static class WindowedGame
         Raylib.SetTargetFPS(60);
         int frame = 0;
         var runtime = host.Runtime;
+        using var services = new DesktopServices(runtime);
+        services.Start();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            services.BeforeFrame();
             runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
+            services.AfterFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(8, 10, 12, 255));
             Raylib.DrawText(runtime.Scenes.CurrentName, 20, 20, 20, new Color(200, 200, 200, 255));

@@ -11,10 +11,10 @@ namespace Blackfern.Platform.Animation;
 public sealed class AnimationPlayer : Component, IAnimated
 {
     /// <summary>The clips this player knows, by their clip names.</summary>
-    public AnimationClip[] clips = [];
-    /// <summary>Played when the player first starts, if <see cref="playAutomatically"/>; also one of the known clips.</summary>
-    public AnimationClip? clip;
-    public bool playAutomatically = true;
+    public AnimationClip[] Clips = [];
+    /// <summary>Played when the player first starts, if <see cref="PlayAutomatically"/>; also one of the known clips.</summary>
+    public AnimationClip? Clip;
+    public bool PlayAutomatically = true;
 
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     PoseBinding? _binding;
@@ -56,8 +56,8 @@ public sealed class AnimationPlayer : Component, IAnimated
         return true;
     }
 
-    /// <summary>Plays the default <see cref="clip"/>, if there is one.</summary>
-    public bool Play() => clip is not null && Play(clip.ClipName);
+    /// <summary>Plays the default <see cref="Clip"/>, if there is one.</summary>
+    public bool Play() => Clip is not null && Play(Clip.ClipName);
 
     /// <summary>Stops playback where it is; the pose stays.</summary>
     public void Stop() => _playing = false;
@@ -86,8 +86,8 @@ public sealed class AnimationPlayer : Component, IAnimated
     void EnsureClips()
     {
         if (_byName is not null) return;
-        var all = clips.Where(c => c is not null).ToList();
-        if (clip is not null && !all.Contains(clip)) all.Add(clip);
+        var all = Clips.Where(c => c is not null).ToList();
+        if (Clip is not null && !all.Contains(Clip)) all.Add(Clip);
         _clips = all.ToArray();
         _speeds = Enumerable.Repeat(1f, _clips.Length).ToArray();
         _byName = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -99,7 +99,7 @@ public sealed class AnimationPlayer : Component, IAnimated
 
     protected internal override void OnStart()
     {
-        if (playAutomatically && !_playing && _current < 0) Play();
+        if (PlayAutomatically && !_playing && _current < 0) Play();
     }
 
     void IAnimated.Advance(float deltaTime)

@@ -8,7 +8,7 @@ namespace Blackfern.Platform.Animation;
 /// any state first) and the first that holds is taken, blending over its duration; triggers are then cleared,
 /// whether a transition used them or not, so a trigger acts at most once; the blended pose is applied; events
 /// of the state's main clip fire; last comes the look-at pass, where <see cref="IAnimatorIkHandler"/> components
-/// on the object may turn <see cref="lookAtBody"/> and <see cref="lookAtHead"/> towards a point.
+/// on the object may turn <see cref="LookAtBody"/> and <see cref="LookAtHead"/> towards a point.
 /// Setting <see cref="Controller"/> swaps the asset: parameters take the new one's defaults and it starts in its start state.
 /// </summary>
 public sealed class AnimationStateMachine : Component, IAnimated
@@ -16,11 +16,11 @@ public sealed class AnimationStateMachine : Component, IAnimated
     [SceneField] AnimatorController? controller;
     [SceneField] float speed = 1f;
     /// <summary>A joint turned part of the way towards the look-at point (a neck or upper spine), or none.</summary>
-    public Transform? lookAtBody;
+    public Transform? LookAtBody;
     /// <summary>The joint that faces the look-at point (the head), or none.</summary>
-    public Transform? lookAtHead;
+    public Transform? LookAtHead;
     /// <summary>Largest turn of a joint, in degrees, when the clamp weight is 1 (at 0 a joint may turn all the way).</summary>
-    public float lookAtLimit = 80f;
+    public float LookAtLimit = 80f;
 
     readonly List<IAnimatorIkHandler> _ikHandlers = new();
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -106,7 +106,7 @@ public sealed class AnimationStateMachine : Component, IAnimated
 
     /// <summary>
     /// Look-at weights for this pass (call from <see cref="IAnimatorIkHandler.OnAnimatorIk"/>): the overall weight
-    /// scales the body and head weights; the clamp weight narrows how far a joint may turn (see <see cref="lookAtLimit"/>).
+    /// scales the body and head weights; the clamp weight narrows how far a joint may turn (see <see cref="LookAtLimit"/>).
     /// There are no eye joints, so the eyes weight is accepted and has no effect.
     /// </summary>
     public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
@@ -332,8 +332,8 @@ public sealed class AnimationStateMachine : Component, IAnimated
 
     void LookAtPass()
     {
-        if (lookAtBody.Exists()) _bodyJoint.Restore(lookAtBody);
-        if (lookAtHead.Exists()) _headJoint.Restore(lookAtHead);
+        if (LookAtBody.Exists()) _bodyJoint.Restore(LookAtBody);
+        if (LookAtHead.Exists()) _headJoint.Restore(LookAtHead);
         _ikHandlers.Clear();
         Owner.GetComponents(_ikHandlers);
         if (_ikHandlers.Count == 0) return;
@@ -341,8 +341,8 @@ public sealed class AnimationStateMachine : Component, IAnimated
         foreach (var handler in _ikHandlers)
             if (handler is Component { IsActiveAndEnabled: true }) handler.OnAnimatorIk(this);
         if (_lookWeight <= 0f) return;
-        float limit = 180f + (lookAtLimit - 180f) * _clampWeight;
-        if (lookAtBody.Exists()) _bodyJoint.Aim(lookAtBody, _lookPosition, _lookWeight * _bodyWeight * 0.5f, limit);
-        if (lookAtHead.Exists()) _headJoint.Aim(lookAtHead, _lookPosition, _lookWeight * _headWeight, limit);
+        float limit = 180f + (LookAtLimit - 180f) * _clampWeight;
+        if (LookAtBody.Exists()) _bodyJoint.Aim(LookAtBody, _lookPosition, _lookWeight * _bodyWeight * 0.5f, limit);
+        if (LookAtHead.Exists()) _headJoint.Aim(LookAtHead, _lookPosition, _lookWeight * _headWeight, limit);
     }
 }

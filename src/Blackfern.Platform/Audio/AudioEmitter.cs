@@ -5,7 +5,7 @@ namespace Blackfern.Platform.Audio;
 /// <summary>
 /// A sound source on an object. <see cref="Play"/> (re)starts its own clip; <see cref="PlayOneShot"/> adds a
 /// sound that overlaps whatever plays and interrupts nothing. A disabled emitter, or one on an inactive object,
-/// plays nothing, and disabling it silences all it started. With <see cref="playOnEnable"/> the clip starts
+/// plays nothing, and disabling it silences all it started. With <see cref="PlayOnEnable"/> the clip starts
 /// whenever the emitter becomes enabled and active. Volume and spatial blend are kept within 0..1.
 /// </summary>
 public sealed class AudioEmitter : Component
@@ -13,15 +13,15 @@ public sealed class AudioEmitter : Component
     public const float DefaultMinDistance = 1f;
     public const float DefaultMaxDistance = 30f;
 
-    public AudioClip? clip;
+    public AudioClip? Clip;
     [SceneField] float volume = 1f;
     [SceneField] float spatialBlend;
-    public bool loop;
-    public bool playOnEnable;
+    public bool Loop;
+    public bool PlayOnEnable;
     /// <summary>Within this distance a positional sound is at full volume.</summary>
-    public float minDistance = DefaultMinDistance;
+    public float MinDistance = DefaultMinDistance;
     /// <summary>Beyond this distance a fully positional sound is silent.</summary>
-    public float maxDistance = DefaultMaxDistance;
+    public float MaxDistance = DefaultMaxDistance;
 
     long _voice = -1;
 
@@ -43,12 +43,12 @@ public sealed class AudioEmitter : Component
 
     AudioSystem? System => Owner.Runtime?.GetSystem<AudioSystem>();
 
-    /// <summary>Plays <see cref="clip"/> from its start, replacing the emitter's own sound. Nothing when disabled or without a clip.</summary>
+    /// <summary>Plays <see cref="Clip"/> from its start, replacing the emitter's own sound. Nothing when disabled or without a clip.</summary>
     public void Play()
     {
         if (!IsActiveAndEnabled || System is not { } audio) return;
         audio.Stop(_voice);
-        _voice = clip is null ? -1 : audio.Start(this, clip, loop, 1f, default);
+        _voice = Clip is null ? -1 : audio.Start(this, Clip, Loop, 1f, default);
     }
 
     /// <summary>Stops the emitter's own clip; one-shots play on.</summary>
@@ -67,7 +67,7 @@ public sealed class AudioEmitter : Component
 
     protected internal override void OnEnable()
     {
-        if (playOnEnable) Play();
+        if (PlayOnEnable) Play();
     }
 
     protected internal override void OnDisable()

@@ -141,8 +141,8 @@ public sealed class AudioSystem : IRuntimeSystem
         var e = v.Emitter;
         float volume = e is null ? 1f : e.Volume;
         float blend = e is null ? 1f : e.SpatialBlend;
-        float min = e is null ? AudioEmitter.DefaultMinDistance : e.minDistance;
-        float max = e is null ? AudioEmitter.DefaultMaxDistance : e.maxDistance;
+        float min = e is null ? AudioEmitter.DefaultMinDistance : e.MinDistance;
+        float max = e is null ? AudioEmitter.DefaultMaxDistance : e.MaxDistance;
         var source = e is null ? v.Point : e.Transform.Position;
         SpatialMix.Compute(source, blend, min, max, listener, out float attenuation, out pan);
         gain = volume * v.VolumeScale * _masterVolume * attenuation;

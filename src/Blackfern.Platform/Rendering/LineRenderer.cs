@@ -12,14 +12,14 @@ public sealed class LineRenderer : Component
 {
     [SceneField] Vec3[] positions = [];
 
-    public bool useWorldSpace = true;
-    public float startWidth = 0.1f;
-    public float endWidth = 0.1f;
-    public Color startColor = Color.White;
-    public Color endColor = Color.White;
-    public Material? material;
-    public int numCornerVertices;
-    public int numCapVertices;
+    public bool UseWorldSpace = true;
+    public float StartWidth = 0.1f;
+    public float EndWidth = 0.1f;
+    public Color StartColor = Color.White;
+    public Color EndColor = Color.White;
+    public Material? Material;
+    public int NumCornerVertices;
+    public int NumCapVertices;
 
     /// <summary>Number of points; changing it keeps the first points and adds new ones at the origin.</summary>
     public int PositionCount

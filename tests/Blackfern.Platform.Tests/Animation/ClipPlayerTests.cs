@@ -31,7 +31,7 @@ public sealed class ClipPlayerTests : IDisposable
         _hinge = _scenario.Runtime.CreateObject("Hinge", _door.Transform).Transform;
         _door.AddComponent<AnimationProbe>();
         _player = _door.AddComponent<AnimationPlayer>();
-        _player.clips = [Clip("open"), Clip("close"), Clip("sway")];
+        _player.Clips = [Clip("open"), Clip("close"), Clip("sway")];
     }
 
     AnimationClip Clip(string name) => _scenario.Runtime.Content.GetAsset<AnimationClip>("animations/" + name)!;

@@ -27,7 +27,7 @@ public sealed class ClipTrackTests
         var other = s.Runtime.CreateObject("Other").AddComponent<MeshRenderer>();
         other.SharedMaterial = shared;
         var player = panel.AddComponent<AnimationPlayer>();
-        player.clip = s.Runtime.Content.GetAsset<AnimationClip>("animations/show");
+        player.Clip = s.Runtime.Content.GetAsset<AnimationClip>("animations/show");
 
         s.Frames(1);
         Assert.True(player.IsPlaying, "the default clip plays automatically");
@@ -52,7 +52,7 @@ public sealed class ClipTrackTests
         using var s = Scenario.Empty(content.Root);
         var obj = s.Runtime.CreateObject("Crate");
         var player = obj.AddComponent<AnimationPlayer>();
-        player.clips = [s.Runtime.Content.GetAsset<AnimationClip>("animations/move")!];
+        player.Clips = [s.Runtime.Content.GetAsset<AnimationClip>("animations/move")!];
         player.Play("move");
         s.Seconds(2f);
         player.Play("move");

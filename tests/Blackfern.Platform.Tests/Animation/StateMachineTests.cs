@@ -161,7 +161,7 @@ public sealed class StateMachineTests : IDisposable
     public void The_look_at_pass_turns_the_head_towards_the_point_while_a_handler_asks_and_lets_go_after()
     {
         var head = _scenario.Runtime.CreateObject("Head", _body).Transform;
-        _animator.lookAtHead = head;
+        _animator.LookAtHead = head;
         var probe = _dino.AddComponent<AnimationProbe>();
         _animator.Controller = Controller("raptor");
         probe.LookAt = head.Position + new Vec3(5f, 0f, 5f);

@@ -17,7 +17,7 @@ public sealed class EmitterTests : IDisposable
         var obj = _scenario.Runtime.CreateObject(name);
         obj.Transform.Position = position;
         var emitter = obj.AddComponent<AudioEmitter>();
-        emitter.clip = _hum;
+        emitter.Clip = _hum;
         return emitter;
     }
 
@@ -86,8 +86,8 @@ public sealed class EmitterTests : IDisposable
         Assert.False(emitter.IsPlaying);
 
         var ambience = Emitter("Ambience");
-        ambience.loop = true;
-        ambience.playOnEnable = true;
+        ambience.Loop = true;
+        ambience.PlayOnEnable = true;
         ambience.Enabled = false;
         ambience.Enabled = true;
         _scenario.Seconds(3f);

@@ -67,14 +67,14 @@ public sealed class MediaFrameAllocationTests
         probe.LookAt = new Vec3(3f, 1f, 4f);
         probe.Calls.Capacity = 256; // the probe's own log must not be what allocates
         var animator = dino.AddComponent<AnimationStateMachine>();
-        animator.lookAtHead = head.Transform;
+        animator.LookAtHead = head.Transform;
         animator.Controller = runtime.Content.GetAsset<AnimatorController>("animations/move");
         var player = runtime.CreateObject("Camera rig").AddComponent<AnimationPlayer>();
-        player.clips = [runtime.Content.GetAsset<AnimationClip>("animations/walk")!];
+        player.Clips = [runtime.Content.GetAsset<AnimationClip>("animations/walk")!];
         player.Play("walk");
         var emitter = dino.AddComponent<AudioEmitter>();
-        emitter.clip = new AudioClip(new float[22050], 22050);
-        emitter.loop = true;
+        emitter.Clip = new AudioClip(new float[22050], 22050);
+        emitter.Loop = true;
         emitter.SpatialBlend = 1f;
         emitter.Play();
         var driver = dino.AddComponent<FrameDriver>();

@@ -8,14 +8,14 @@ public sealed class RenderHookTests
 {
     const string Scene = """
         { "objects": [
-          { "name": "Env", "components": [ { "type": "SceneEnvironment", "fog": true, "fogColor": "#101418", "fogEnd": 25 } ] },
-          { "name": "Monitor1", "components": [ { "type": "MeshRenderer", "mesh": "primitives/plane", "material": "materials/wave" } ] },
-          { "name": "Monitor2", "components": [ { "type": "MeshRenderer", "mesh": "primitives/plane", "material": "materials/wave" } ] },
-          { "name": "Lamp", "active": false, "components": [ { "type": "Light", "kind": "Spot", "spotAngle": 40 } ] },
-          { "name": "Beam", "components": [ { "type": "LineRenderer", "positions": [[0, 0, 0], [0, 0, 5]], "startWidth": 0.4, "material": "materials/wave" } ] },
-          { "name": "Sign", "components": [ { "type": "WorldTextLabel", "text": "EXIT" },
-                                           { "type": "AudioEmitter", "volume": 3, "clip": "sounds/hum" },
-                                           { "type": "AnimationPlayer", "clips": ["animations/blink"], "playAutomatically": false } ] }
+          { "name": "Env", "components": [ { "type": "SceneEnvironment", "Fog": true, "FogColor": "#101418", "FogEnd": 25 } ] },
+          { "name": "Monitor1", "components": [ { "type": "MeshRenderer", "Mesh": "primitives/plane", "Material": "materials/wave" } ] },
+          { "name": "Monitor2", "components": [ { "type": "MeshRenderer", "Mesh": "primitives/plane", "Material": "materials/wave" } ] },
+          { "name": "Lamp", "active": false, "components": [ { "type": "Light", "Kind": "Spot", "SpotAngle": 40 } ] },
+          { "name": "Beam", "components": [ { "type": "LineRenderer", "positions": [[0, 0, 0], [0, 0, 5]], "StartWidth": 0.4, "Material": "materials/wave" } ] },
+          { "name": "Sign", "components": [ { "type": "WorldTextLabel", "Text": "EXIT" },
+                                           { "type": "AudioEmitter", "volume": 3, "Clip": "sounds/hum" },
+                                           { "type": "AnimationPlayer", "Clips": ["animations/blink"], "PlayAutomatically": false } ] }
         ] }
         """;
 
@@ -46,7 +46,7 @@ public sealed class RenderHookTests
 
         s.Object("Lamp").SetActive(true);
         s.Component<MeshRenderer>("Monitor2").Enabled = false;
-        Assert.Equal(LightKind.Spot, registry.Lights[0].kind);
+        Assert.Equal(LightKind.Spot, registry.Lights[0].Kind);
         Assert.Equal(["Monitor1"], registry.Renderers.ToArray().Select(r => r.Owner.Name));
     }
 

@@ -1,7 +1,7 @@
 namespace Blackfern.Platform.Rendering;
 
 /// <summary>Where a text sits against its anchor point, horizontally.</summary>
-public enum TextAlignment
+public enum WorldTextAlignment
 {
     Left,
     Center,
