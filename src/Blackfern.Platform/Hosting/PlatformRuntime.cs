@@ -2,6 +2,8 @@ using Blackfern.Platform.Ads;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
+using Blackfern.Platform.Navigation;
+using Blackfern.Platform.Physics;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
 using Blackfern.Platform.UI;
@@ -20,10 +22,13 @@ public static class PlatformRuntime
         runtime.AddSystem(new QualitySettings(runtime.Log));
         runtime.AddSystem(new UrlOpener(runtime.Log, new RecordingUrlLauncher()));
         runtime.AddSystem(new AdService(runtime, new HouseAdNetwork(runtime)));
+        // Agents move before the physics step, so the step sees where they went.
+        runtime.AddSystem(new NavigationWorld(runtime));
+        var physics = runtime.AddSystem(new PhysicsWorld(runtime));
         runtime.AddSystem(new AnimationSystem(runtime));
         runtime.AddSystem(new RenderRegistry());
         runtime.AddSystem(new AudioSystem(runtime, new SilentAudioBackend()));
-        runtime.AddSystem(new UiSystem(runtime));
+        runtime.AddSystem(new UiSystem(runtime)).RayCaster = new PhysicsPointerRayCaster(physics);
         runtime.Content.RegisterLoader(new AnimationClipLoader());
         runtime.Content.RegisterLoader(new AnimatorControllerLoader());
         runtime.Content.RegisterLoader(new MeshLoader());

@@ -149,7 +149,7 @@ public sealed partial class SceneRuntime : IDisposable
         catch (Exception e) when (ContainComponentErrors) { Log.Line($"Error in a timed call: {e.GetType().Name}: {e.Message}"); }
     }
 
-    void ReportError(Component c, Exception e) => Log.Line($"Error in {c}: {e.GetType().Name}: {e.Message}");
+    internal void ReportError(Component c, Exception e) => Log.Line($"Error in {c}: {e.GetType().Name}: {e.Message}");
 
     // ---- lifecycle ----------------------------------------------------------------------------
 
@@ -442,6 +442,7 @@ public sealed partial class SceneRuntime : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        foreach (var s in _systems) (s as IDisposable)?.Dispose();
         if (_current == this) _current = null;
     }
 }

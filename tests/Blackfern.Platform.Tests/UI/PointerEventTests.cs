@@ -123,3 +123,25 @@ public sealed class PointerEventTests
         }
     }
 }
+
+public sealed class ColliderPressTests
+{
+    [Fact]
+    public void A_press_on_a_collider_seen_by_the_camera_reaches_its_object_through_the_physics_world()
+    {
+        using var s = Scenario.Empty();
+        var ui = new UiBuilder(s);
+        ui.Canvas();
+        s.Runtime.CreateObject("Eye").AddComponent<Camera>().Transform.Position = new Vec3(0, 1, -5);
+        var knob = s.Runtime.CreateObject("Knob");
+        knob.Transform.Position = new Vec3(0, 1, 0);
+        knob.AddComponent<Platform.Physics.BoxCollider>();
+        var recorder = knob.AddComponent<PointerRecorder>();
+        s.Frames(2);
+
+        ui.Press(640, 360).Release(640, 360);
+        Assert.Equal(["Down 640,360", "Up 640,360", "Click 640,360"], recorder.events);
+        ui.Press(40, 40).Release(40, 40);
+        Assert.Equal(3, recorder.events.Count);
+    }
+}

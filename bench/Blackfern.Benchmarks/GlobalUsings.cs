@@ -1,0 +1,1 @@
+global using Vec3 = System.Numerics.Vector3;

@@ -1,0 +1,198 @@
+using Blackfern.Platform.Scene;
+
+namespace Blackfern.Platform.Navigation;
+
+/// <summary>
+/// Walks its object over the walkable grid to a destination: along the smoothed path, speeding up and slowing
+/// down by <see cref="Acceleration"/>, turning to face where it goes, and coming to rest within
+/// <see cref="StoppingDistance"/> of the destination. It moves in each fixed step, before the physics step.
+/// <see cref="IsStopped"/> halts it where it stands; giving it a destination (<see cref="SetDestination"/>)
+/// takes it up again. While disabled it does not move, and code may place its object freely.
+/// </summary>
+public sealed class NavigationAgent : Component
+{
+    const float ArriveEpsilon = 0.01f;
+    const float CornerReach = 0.05f;
+
+    public float Speed = 3.5f;
+    public float Acceleration = 8f;
+    /// <summary>Turning speed when facing the direction of travel, in degrees per second.</summary>
+    public float AngularSpeed = 360f;
+    public float StoppingDistance;
+    /// <summary>Slows down on the last leg so as to stop at the destination rather than overshoot it.</summary>
+    public bool AutoBraking = true;
+
+    readonly List<Vec3> _corners = new(64);
+    Vec3 _destination;
+    Vec3 _pathGoal;
+    bool _hasDestination;
+    bool _needsPath;
+    int _corner;
+    float _speed;
+    Vec3 _velocity;
+    bool _stopped;
+
+    /// <summary>Where the agent is going; setting it is <see cref="SetDestination"/>.</summary>
+    public Vec3 Destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The agent's velocity over its last step, in units per second.</summary>
+    public Vec3 Velocity => _velocity;
+
+    /// <summary>
+    /// While true the agent stands still (its path is kept). A new destination clears it: a halted agent takes up
+    /// the next destination it is given.
+    /// </summary>
+    public bool IsStopped
+    {
+        get => _stopped;
+        set
+        {
+            _stopped = value;
+            if (value)
+            {
+                _speed = 0f;
+                _velocity = Vec3.Zero;
+            }
+        }
+    }
+
+    public bool HasPath => _corners.Count > 0;
+
+    /// <summary>The corners of the current path, first the point the agent started from (read-only; for debug views).</summary>
+    public IReadOnlyList<Vec3> Corners => _corners;
+
+    /// <summary>Distance left along the path, or infinity without a path.</summary>
+    public float RemainingDistance => _corners.Count == 0 ? float.PositiveInfinity : Remaining(Transform.Position);
+
+    /// <summary>
+    /// Sends the agent to <paramref name="target"/> (the nearest reachable point when the target itself cannot be
+    /// reached) and clears <see cref="IsStopped"/>. The path is found at the agent's next step; a target that moves
+    /// only a little keeps the current path and moves its end.
+    /// </summary>
+    public void SetDestination(Vec3 target)
+    {
+        _destination = target;
+        _hasDestination = true;
+        _stopped = false;
+        if (!_needsPath && _corners.Count >= 2 && target == _pathGoal) return;
+        var grid = Owner.Runtime?.GetSystem<NavigationWorld>()?.Grid;
+        if (!_needsPath && _corners.Count >= 2 && grid is not null && Vec3.Distance(target, _pathGoal) <= grid.CellSize
+            && grid.IsClearLine(_corners[^2], target))
+        {
+            _corners[^1] = new Vec3(target.X, _corners[^1].Y, target.Z);
+            _pathGoal = target;
+            return;
+        }
+        _needsPath = true;
+    }
+
+    /// <summary>Forgets the path and the destination; the agent slows to a stop.</summary>
+    public void ResetPath()
+    {
+        _corners.Clear();
+        _hasDestination = false;
+        _needsPath = false;
+    }
+
+    protected internal override void OnEnable() => Runtime.GetSystem<NavigationWorld>()?.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Owner.Runtime?.GetSystem<NavigationWorld>()?.Remove(this);
+        _speed = 0f;
+        _velocity = Vec3.Zero;
+    }
+
+    internal void GridChanged()
+    {
+        _corners.Clear();
+        _needsPath = _hasDestination;
+    }
+
+    internal void Step(NavigationWorld navigation, float dt)
+    {
+        if (_stopped || navigation.Grid is not { } grid) return;
+        var position = Transform.Position;
+        if (_needsPath)
+        {
+            _needsPath = false;
+            navigation.FindPath(position, _destination, _corners);
+            _pathGoal = _destination;
+            _corner = 1;
+        }
+
+        var desired = Vec3.Zero;
+        float desiredSpeed = 0f;
+        if (_corners.Count >= 2)
+        {
+            int last = _corners.Count - 1;
+            while (_corner < last && Flat(_corners[_corner] - position).Length() <= MathF.Max(CornerReach, _speed * dt)) _corner++;
+            float remaining = Remaining(position);
+            var toCorner = Flat(_corners[_corner] - position);
+            if (remaining > MathF.Max(StoppingDistance, ArriveEpsilon) && toCorner.LengthSquared() > 1e-10f)
+            {
+                desired = Vec3.Normalize(toCorner);
+                desiredSpeed = Speed;
+                if (AutoBraking && _corner == last)
+                    desiredSpeed = MathF.Min(Speed, MathF.Sqrt(2f * Acceleration * MathF.Max(0f, remaining - StoppingDistance)));
+                // Never step past the end of the leg in one step.
+                desiredSpeed = MathF.Min(desiredSpeed, toCorner.Length() / dt);
+            }
+        }
+        _speed = MoveTowards(_speed, desiredSpeed, Acceleration * dt);
+        if (desired == Vec3.Zero) desired = _velocity.LengthSquared() > 1e-10f ? Vec3.Normalize(_velocity) : Vec3.Zero;
+        var moved = Walk(grid, position, desired * (_speed * dt));
+        _velocity = (moved - position) / dt;
+        Transform.Position = moved;
+        Face(dt);
+    }
+
+    /// <summary>Moves along the grid: onto the floor of the cell reached, sliding along an edge when the cell ahead is not walkable.</summary>
+    static Vec3 Walk(NavigationGrid grid, Vec3 from, Vec3 delta)
+    {
+        if (delta.LengthSquared() < 1e-14f) return from;
+        float tolerance = grid.StepHeight + 0.1f;
+        if (grid.NodeInColumn(grid.ColumnAt(from.X, from.Z), from.Y, tolerance) < 0) return from + delta;
+        if (TryPlace(grid, from + delta, from.Y, out var placed)) return placed;
+        if (TryPlace(grid, from + new Vec3(delta.X, 0f, 0f), from.Y, out placed)) return placed;
+        if (TryPlace(grid, from + new Vec3(0f, 0f, delta.Z), from.Y, out placed)) return placed;
+        return from;
+    }
+
+    static bool TryPlace(NavigationGrid grid, Vec3 target, float y, out Vec3 placed)
+    {
+        int node = grid.NodeInColumn(grid.ColumnAt(target.X, target.Z), y, grid.StepHeight + 0.1f);
+        placed = node < 0 ? target : new Vec3(target.X, grid.Height(node), target.Z);
+        return node >= 0;
+    }
+
+    void Face(float dt)
+    {
+        var flat = Flat(_velocity);
+        if (flat.LengthSquared() < 0.01f) return;
+        float wanted = MathF.Atan2(flat.X, flat.Z) * 180f / MathF.PI;
+        float current = Transform.EulerAnglesWorld.Y;
+        float turn = ((wanted - current) % 360f + 540f) % 360f - 180f;
+        float limit = AngularSpeed * dt;
+        current += Math.Clamp(turn, -limit, limit);
+        Transform.Rotation = EulerAngles.ToRotation(0f, current, 0f);
+    }
+
+    float Remaining(Vec3 position)
+    {
+        if (_corners.Count < 2) return 0f;
+        int corner = Math.Min(_corner, _corners.Count - 1);
+        float total = Flat(_corners[corner] - position).Length();
+        for (int i = corner; i < _corners.Count - 1; i++) total += Flat(_corners[i + 1] - _corners[i]).Length();
+        return total;
+    }
+
+    static Vec3 Flat(Vec3 v) => new(v.X, 0f, v.Z);
+
+    static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}

@@ -1,0 +1,516 @@
+using Blackfern.Platform.Rendering;
+using Blackfern.Platform.Scene;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Blackfern.Platform.Physics;
+
+/// <summary>
+/// The physics of a runtime: colliders, rigid bodies and capsule movers in one engine world, the physics step,
+/// ray and sphere casts, and contact reports. Each fixed step, after the components' fixed-step work, it takes
+/// the poses of objects that code or animation moved, steps the simulation, writes simulated bodies back to their
+/// objects, and then tells components of trigger entries and exits and of collisions
+/// (see <see cref="Component.OnTriggerEnter"/>).
+/// Queries see the world as of the last step, plus colliders added since.
+/// </summary>
+public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
+{
+    readonly SceneRuntime _runtime;
+    readonly World _world = new();
+    readonly List<Collider> _colliders = new();
+    readonly List<Rigidbody> _rigidbodies = new();
+    readonly Dictionary<ulong, ColliderShape> _shapes = new();
+    readonly ContactTracker _contacts = new();
+    readonly QueryFilter _filter = new();
+    readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly Action<Arbiter> _onBeginCollide;
+    int _nextSerial;
+    bool _bindingPending;
+
+    public PhysicsWorld(SceneRuntime runtime)
+    {
+        _runtime = runtime;
+        _world.BroadPhaseFilter = new SolidPairsOnly();
+        _world.SolverIterations = (8, 4);
+        _onBeginCollide = OnBeginCollide;
+    }
+
+    /// <summary>
+    /// Whether ray and sphere casts hit trigger volumes unless a query says otherwise. False: trigger volumes are
+    /// invisible to casts, so zones and pick-up volumes never block a line of sight or a laser.
+    /// </summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    public Vec3 Gravity
+    {
+        get => _world.Gravity.ToVec3();
+        set => _world.Gravity = value.ToJitter();
+    }
+
+    /// <summary>Every collider in the world (enabled, on an active object), for debug drawing.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>The mask of the named layers (names from the project's layer list); unknown names add nothing.</summary>
+    public LayerMask Layers(params string[] names)
+    {
+        int value = 0;
+        foreach (var name in names)
+        {
+            int index = _runtime.Content.Project.LayerIndex(name);
+            if (index >= 0) value |= 1 << index;
+        }
+        return new LayerMask(value);
+    }
+
+    // ---- queries ------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The first collider along the ray within <paramref name="maxDistance"/> (unlimited by default) on any layer but
+    /// the ignore-raycast layer. A collider the ray starts inside is not hit.
+    /// </summary>
+    public bool Raycast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity) =>
+        Raycast(origin, direction, out hit, maxDistance, LayerMask.Everything);
+
+    /// <summary>As the other overload, limited to the layers of <paramref name="mask"/> (the ignore-raycast layer never counts).</summary>
+    public bool Raycast(Vec3 origin, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask,
+        QueryTriggers triggers = QueryTriggers.UseDefault)
+    {
+        hit = default;
+        if (!TryDirection(origin, direction, maxDistance, out var unit)) return false;
+        BindPending();
+        _filter.ForCast(mask, HitsTriggers(triggers));
+        var o = origin.ToJitter();
+        var d = unit.ToJitter();
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(o, d, _filter.RayPre, _filter.RayPost, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, _filter.RayPre, _filter.RayPost, out proxy, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit(shape.Collider, origin + unit * lambda, normal.ToVec3(), lambda);
+        return true;
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, LayerMask mask, QueryTriggers triggers = QueryTriggers.UseDefault) =>
+        Raycast(ray.Origin, ray.Direction, out hit, maxDistance, mask, triggers);
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>;
+    /// the hit's distance is how far the centre travelled. Colliders the sphere overlaps at the start are not hit.
+    /// </summary>
+    public bool SphereCast(Vec3 origin, float radius, Vec3 direction, out RaycastHit hit, float maxDistance, LayerMask mask,
+        QueryTriggers triggers = QueryTriggers.UseDefault)
+    {
+        hit = default;
+        if (!TryDirection(origin, direction, maxDistance, out var unit) || !(radius > 0f) || !float.IsFinite(radius)) return false;
+        BindPending();
+        _filter.ForCast(mask, HitsTriggers(triggers));
+        var o = origin.ToJitter();
+        var d = unit.ToJitter();
+        IDynamicTreeProxy? proxy;
+        JVector contactOnTarget, normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.SweepCastSphere(radius, o, d, _filter.SweepPre, _filter.SweepPost, out proxy, out _, out contactOnTarget, out normal, out lambda)
+            : _world.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, _filter.SweepPre, _filter.SweepPost, out proxy, out _, out contactOnTarget, out normal, out lambda);
+        if (!found || proxy is not ColliderShape shape) return false;
+        // The engine's sweep normal points from the moving sphere to the target; a hit normal faces the caster.
+        hit = new RaycastHit(shape.Collider, contactOnTarget.ToVec3(), -normal.ToVec3(), lambda);
+        return true;
+    }
+
+    /// <summary>Makes colliders added or moved since the last step visible to queries now.</summary>
+    public void SyncTransforms() => Sync(GameTime.FixedStep);
+
+    bool HitsTriggers(QueryTriggers triggers) => triggers switch
+    {
+        QueryTriggers.Hit => true,
+        QueryTriggers.Ignore => false,
+        _ => QueriesHitTriggers,
+    };
+
+    static bool TryDirection(Vec3 origin, Vec3 direction, float maxDistance, out Vec3 unit)
+    {
+        unit = default;
+        if (!IsFinite(origin)) return false;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length) || !(maxDistance > 0f)) return false;
+        unit = direction / length;
+        return true;
+    }
+
+    // ---- queries for the mover and navigation ---------------------------------------------------
+
+    /// <summary>
+    /// Sweeps an upright capsule against every solid collider except the mover's own; the normal faces the mover.
+    /// Unlike casts, a collider the capsule already touches counts (at distance 0, with no normal).
+    /// </summary>
+    internal bool SweepCapsule(Transform mover, float radius, float halfLength, Vec3 centre, Vec3 unitDirection, float distance,
+        out Vec3 normal, out Vec3 contact, out float travelled)
+    {
+        BindPending();
+        _filter.ForMover(mover);
+        var orientation = JQuaternion.Identity;
+        var position = centre.ToJitter();
+        var direction = unitDirection.ToJitter();
+        bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, direction, distance,
+            _filter.SweepPre, null, out _, out _, out var pointOnTarget, out var n, out travelled);
+        normal = -n.ToVec3();
+        contact = pointOnTarget.ToVec3();
+        return found;
+    }
+
+    /// <summary>A ray against every solid collider except the mover's own; gives the surface normal of the hit.</summary>
+    internal bool RaycastSolid(Transform mover, Vec3 origin, Vec3 unitDirection, float distance, out Vec3 normal)
+    {
+        BindPending();
+        _filter.ForMover(mover);
+        bool found = _world.DynamicTree.RayCast(origin.ToJitter(), unitDirection.ToJitter(), distance, _filter.RayPre, _filter.RayPost,
+            out _, out var n, out _);
+        normal = n.ToVec3();
+        return found;
+    }
+
+    /// <summary>How far an upright capsule must move to leave every solid collider it overlaps (the mover's own excepted).</summary>
+    internal Vec3 CapsulePenetration(Transform mover, float radius, float halfLength, Vec3 centre)
+    {
+        BindPending();
+        _filter.ForMover(mover);
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        var orientation = JQuaternion.Identity;
+        var position = centre.ToJitter();
+        var reach = new JVector(radius, radius + halfLength, radius);
+        var box = new JBoundingBox(position - reach, position + reach);
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, in box);
+        var push = JVector.Zero;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not ColliderShape shape || !_filter.Accepts(shape.Collider) || shape.RigidBody is not { } body) continue;
+            var bodyOrientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (!NarrowPhase.MprEpa(capsule, shape, orientation, bodyOrientation, position, bodyPosition,
+                    out _, out _, out var n, out float depth)) continue;
+            // The normal runs from the collider's deepest point towards the capsule's: move against it.
+            if (depth > 0f) push -= n * depth;
+        }
+        return push.ToVec3();
+    }
+
+    /// <summary>A ray against the given colliders only; a collider the ray starts inside is not hit.</summary>
+    internal bool RaycastAmong(HashSet<Collider> among, Vec3 origin, Vec3 unitDirection, float maxDistance, out RaycastHit hit)
+    {
+        BindPending();
+        hit = default;
+        _filter.ForColliders(among);
+        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unitDirection.ToJitter(), maxDistance, _filter.RayPre, _filter.RayPost,
+                out var proxy, out var normal, out float lambda) || proxy is not ColliderShape shape) return false;
+        hit = new RaycastHit(shape.Collider, origin + unitDirection * lambda, normal.ToVec3(), lambda);
+        return true;
+    }
+
+    /// <summary>Whether an upright cylinder overlaps any of the given colliders.</summary>
+    internal bool CylinderOverlaps(HashSet<Collider> among, Vec3 centre, float radius, float halfHeight)
+    {
+        var cylinder = new SupportPrimitives.Cylinder(radius, halfHeight);
+        var orientation = JQuaternion.Identity;
+        var position = centre.ToJitter();
+        var reach = new JVector(radius, halfHeight, radius);
+        var box = new JBoundingBox(position - reach, position + reach);
+        _candidates.Clear();
+        var sink = new ProxySink(_candidates);
+        _world.DynamicTree.Query(ref sink, in box);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i] is not ColliderShape shape || !among.Contains(shape.Collider) || shape.RigidBody is not { } body) continue;
+            var bodyOrientation = body.Orientation;
+            var bodyPosition = body.Position;
+            if (NarrowPhase.Overlap(cylinder, shape, orientation, bodyOrientation, position, bodyPosition)) return true;
+        }
+        return false;
+    }
+
+    // ---- registration -----------------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        if (_colliders.Contains(collider)) return;
+        collider.Serial = ++_nextSerial;
+        collider.NeedsBinding = true;
+        _colliders.Add(collider);
+        _bindingPending = true;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        Unbind(collider);
+        collider.NeedsBinding = false;
+        _colliders.Remove(collider);
+        _contacts.EndContactsOf(collider);
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rigidbody;
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Position = SafePosition(rigidbody.Transform.Position);
+        body.Orientation = SafeRotation(rigidbody.Transform.Rotation);
+        body.AffectedByGravity = rigidbody.UseGravity;
+        // No air drag on moving bodies, a little on spinning ones, so thrown items keep their speed but stop rolling.
+        body.Damping = (0f, 0.002f);
+        body.BeginCollide += _onBeginCollide;
+        rigidbody.Body = body;
+        rigidbody.AppliedKinematic = rigidbody.IsKinematic;
+        rigidbody.WrittenPosition = rigidbody.Transform.Position;
+        rigidbody.WrittenRotation = rigidbody.Transform.Rotation;
+        ApplyMass(rigidbody);
+        _rigidbodies.Add(rigidbody);
+        RebindUnder(rigidbody.Transform);
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body) return;
+        foreach (var collider in _colliders)
+            if (collider.Attachment == rigidbody) Unbind(collider);
+        RebindUnder(rigidbody.Transform);
+        body.BeginCollide -= _onBeginCollide;
+        _world.Remove(body);
+        rigidbody.Body = null;
+        _rigidbodies.Remove(rigidbody);
+    }
+
+    void RebindUnder(Transform root)
+    {
+        foreach (var collider in _colliders)
+            if (collider is not CharacterMover && collider.Transform.IsChildOf(root))
+            {
+                collider.NeedsBinding = true;
+                _bindingPending = true;
+            }
+    }
+
+    void BindPending()
+    {
+        if (!_bindingPending) return;
+        _bindingPending = false;
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].NeedsBinding) Bind(_colliders[i]);
+    }
+
+    void Bind(Collider collider)
+    {
+        Unbind(collider);
+        collider.NeedsBinding = false;
+        var rigidbody = collider is CharacterMover ? null : CarrierOf(collider);
+        var shape = new ColliderShape(collider, collider.CreatePrimitive());
+        RigidBody body;
+        if (rigidbody is not null)
+        {
+            body = rigidbody.Body!;
+            collider.Attachment = rigidbody;
+        }
+        else
+        {
+            body = _world.CreateRigidBody();
+            body.Tag = collider;
+            body.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
+            body.Position = SafePosition(collider.Transform.Position);
+            body.Orientation = SafeRotation(collider.Transform.Rotation);
+            collider.OwnBody = body;
+        }
+        PlaceShape(collider, shape, body);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        if (rigidbody is not null) ApplyMass(rigidbody);
+        _shapes[shape.ShapeId] = shape;
+        collider.Shape = shape;
+        collider.HasMoved = false;
+        collider.SyncedPosition = collider.Transform.Position;
+        collider.SyncedRotation = collider.Transform.Rotation;
+        collider.SyncedScale = collider.Transform.LossyScale;
+    }
+
+    void Unbind(Collider collider)
+    {
+        if (collider.Shape is not { } shape) return;
+        _shapes.Remove(shape.ShapeId);
+        if (shape.RigidBody is { } body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (collider.OwnBody is { } own) _world.Remove(own);
+        if (collider.Attachment is { Body: not null } carrier) ApplyMass(carrier);
+        collider.OwnBody = null;
+        collider.Attachment = null;
+        collider.Shape = null;
+    }
+
+    static Rigidbody? CarrierOf(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var rigidbody = t.Owner.GetComponent<Rigidbody>();
+            if (rigidbody is { Body: not null }) return rigidbody;
+        }
+        return null;
+    }
+
+    static float SafeMass(float mass) => float.IsFinite(mass) ? MathF.Max(mass, 1e-4f) : 1f;
+
+    static void ApplyMass(Rigidbody rigidbody)
+    {
+        rigidbody.Body!.SetMassInertia(SafeMass(rigidbody.Mass));
+        rigidbody.AppliedMass = rigidbody.Mass;
+    }
+
+    // ---- the step ---------------------------------------------------------------------------------
+
+    void IRuntimeSystem.FixedStep(float step) => Step(step);
+
+    /// <summary>One physics step of <paramref name="step"/> seconds (the runtime calls this once per fixed step).</summary>
+    public void Step(float step)
+    {
+        Sync(step);
+        _world.Step(step, multiThread: false);
+        WriteBack();
+        _contacts.FindTriggerOverlaps(_world.DynamicTree, _colliders);
+        _contacts.Deliver(_runtime);
+    }
+
+    void Sync(float step)
+    {
+        BindPending();
+        for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], step);
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+    }
+
+    static void SyncRigidbody(Rigidbody rigidbody, float step)
+    {
+        var body = rigidbody.Body!;
+        if (rigidbody.IsKinematic != rigidbody.AppliedKinematic)
+        {
+            body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            rigidbody.AppliedKinematic = rigidbody.IsKinematic;
+            if (!rigidbody.IsKinematic) ApplyMass(rigidbody);
+        }
+        if (rigidbody.Mass != rigidbody.AppliedMass) ApplyMass(rigidbody);
+        if (body.AffectedByGravity != rigidbody.UseGravity) body.AffectedByGravity = rigidbody.UseGravity;
+
+        var position = rigidbody.Transform.Position;
+        var rotation = rigidbody.Transform.Rotation;
+        bool placeable = IsFinite(position) && IsFinite(rotation);
+        if (placeable && (rigidbody.IsKinematic || position != rigidbody.WrittenPosition || rotation != rigidbody.WrittenRotation))
+        {
+            var jp = position.ToJitter();
+            var jq = rotation.ToJitter();
+            if (body.Position != jp) body.Position = jp;
+            if (body.Orientation != jq) body.Orientation = jq;
+            rigidbody.WrittenPosition = position;
+            rigidbody.WrittenRotation = rotation;
+        }
+        if (rigidbody.PendingVelocity is { } velocity)
+        {
+            if (!rigidbody.IsKinematic && IsFinite(velocity)) body.Velocity = velocity.ToJitter();
+            rigidbody.PendingVelocity = null;
+        }
+        if (rigidbody.PendingForce != Vec3.Zero && !IsFinite(rigidbody.PendingForce)) rigidbody.PendingForce = Vec3.Zero;
+        if (rigidbody.PendingForce != Vec3.Zero)
+        {
+            // A force acting for the whole step: the velocity changes by F / m × dt before the step integrates.
+            if (!rigidbody.IsKinematic)
+            {
+                body.Velocity += (rigidbody.PendingForce * (step / SafeMass(rigidbody.Mass))).ToJitter();
+                body.SetActivationState(true);
+            }
+            rigidbody.PendingForce = Vec3.Zero;
+        }
+    }
+
+    static void SyncCollider(Collider collider)
+    {
+        if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return;
+        var t = collider.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var scale = t.LossyScale;
+        bool moved = position != collider.SyncedPosition || rotation != collider.SyncedRotation || scale != collider.SyncedScale;
+        // An object placed at a non-finite pose (a fault upstream) keeps its collider where it last was.
+        if (moved && !(IsFinite(position) && IsFinite(rotation) && IsFinite(scale))) return;
+        if (moved)
+        {
+            collider.HasMoved = true;
+            collider.SyncedPosition = position;
+            collider.SyncedRotation = rotation;
+            collider.SyncedScale = scale;
+            if (collider.OwnBody is { } own)
+            {
+                own.Position = position.ToJitter();
+                own.Orientation = rotation.ToJitter();
+            }
+        }
+        PlaceShape(collider, shape, body);
+    }
+
+    /// <summary>Puts the collider's primitive where its object and fields say, in the frame of the body that carries it.</summary>
+    static void PlaceShape(Collider collider, ColliderShape shape, RigidBody body)
+    {
+        collider.UpdatePrimitive(shape.Primitive);
+        var t = collider.Transform;
+        var scale = SafeScale(t.LossyScale);
+        // A collider on the body's own object sits at the body's origin; only child colliders need their offset.
+        bool bodyFrame = collider.OwnBody is not null || ReferenceEquals(collider.Attachment?.Owner, collider.Owner);
+        var inverse = Quat.Inverse(body.Orientation.ToQuat());
+        var relativeRotation = bodyFrame ? Quat.Identity : inverse * t.Rotation;
+        var relativePosition = bodyFrame ? Vec3.Zero : Vec3.Transform(t.Position - body.Position.ToVec3(), inverse);
+        var translation = (relativePosition + Vec3.Transform(collider.Center * scale, relativeRotation)).ToJitter();
+        var linear = JMatrix.CreateFromQuaternion(relativeRotation.ToJitter()) * JMatrix.CreateScale(scale.X, scale.Y, scale.Z) * collider.AxisTurn;
+        if (shape.Translation != translation) shape.Translation = translation;
+        if (shape.Transformation != linear) shape.Transformation = linear;
+    }
+
+    static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool IsFinite(Quat q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    static JVector SafePosition(Vec3 v) => IsFinite(v) ? v.ToJitter() : JVector.Zero;
+    static JQuaternion SafeRotation(Quat q) => IsFinite(q) ? q.ToJitter() : JQuaternion.Identity;
+
+    static Vec3 SafeScale(Vec3 s) => new(Collider.AtLeastMin(s.X) * MathF.Sign(s.X == 0 ? 1 : s.X),
+        Collider.AtLeastMin(s.Y) * MathF.Sign(s.Y == 0 ? 1 : s.Y), Collider.AtLeastMin(s.Z) * MathF.Sign(s.Z == 0 ? 1 : s.Z));
+
+    void WriteBack()
+    {
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rigidbody = _rigidbodies[i];
+            var body = rigidbody.Body!;
+            if (rigidbody.IsKinematic || !body.IsActive) continue;
+            var t = rigidbody.Transform;
+            t.Position = body.Position.ToVec3();
+            t.Rotation = body.Orientation.ToQuat();
+            rigidbody.WrittenPosition = t.Position;
+            rigidbody.WrittenRotation = t.Rotation;
+        }
+    }
+
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!_shapes.TryGetValue(key.Key1, out var a) || !_shapes.TryGetValue(key.Key2, out var b)) return;
+        var velocityA = a.RigidBody?.Velocity.ToVec3() ?? Vec3.Zero;
+        var velocityB = b.RigidBody?.Velocity.ToVec3() ?? Vec3.Zero;
+        _contacts.QueueCollision(a.Collider, b.Collider, velocityA, velocityB);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    /// <summary>Trigger volumes take part in overlap reports only, never in the solver.</summary>
+    sealed class SolidPairsOnly : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is ColliderShape a && proxyB is ColliderShape b && a.Collider.IsSolid && b.Collider.IsSolid;
+    }
+}

@@ -1,0 +1,18 @@
+using Jitter2.Collision.Shapes;
+
+namespace Blackfern.Platform.Physics;
+
+/// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    internal override RigidBodyShape CreatePrimitive() => new SphereShape(AtLeastMin(Radius));
+
+    internal override void UpdatePrimitive(RigidBodyShape primitive)
+    {
+        var sphere = (SphereShape)primitive;
+        float radius = AtLeastMin(Radius);
+        if (sphere.Radius != radius) sphere.Radius = radius;
+    }
+}

@@ -1,0 +1,121 @@
+using Blackfern.Platform.Physics;
+
+namespace Blackfern.Platform.Tests.Physics;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void An_object_moved_by_code_enters_and_leaves_a_trigger_once_each_and_both_sides_are_told()
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var pointer = s.Sphere("Pointer", new Vec3(-5, 0, 0), 0.2f);
+        var pointerLog = pointer.AddComponent<ContactLog>();
+
+        // A pointer sliding straight through the zone, 0.25 per step, as a puzzle's code or animation moves it.
+        s.Steps(40, () => pointer.Transform.Position += new Vec3(0.25f, 0, 0));
+
+        Assert.Equal(["enter Pointer", "exit Pointer"], zone.Events);
+        Assert.Equal(["enter Zone", "exit Zone"], pointerLog.Events);
+    }
+
+    [Fact]
+    public void Level_geometry_that_rests_inside_a_trigger_is_never_reported()
+    {
+        using var s = Scenario.Empty();
+        s.Floor();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+
+        s.Frames(20);
+
+        Assert.Empty(zone.Events);
+    }
+
+    [Fact]
+    public void A_falling_body_and_a_walking_mover_enter_triggers()
+    {
+        using var s = Scenario.Empty();
+        s.Floor();
+        var pad = s.Box("Pad", new Vec3(0, 0.5f, 0), new Vec3(2, 1, 2), trigger: true).AddComponent<ContactLog>();
+        var crate = s.Box("Crate", new Vec3(0, 4, 0), new Vec3(0.5f, 0.5f, 0.5f));
+        crate.AddComponent<Rigidbody>();
+        var door = s.Box("Doorway", new Vec3(4, 1, 0), new Vec3(1, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var body = s.Mover(new Vec3(2, 0, 0));
+
+        s.Steps(100, () => body.Move(new Vec3(3, 0, 0)));
+
+        Assert.Equal(["enter Crate"], pad.Events);
+        Assert.Equal(["enter Body", "exit Body"], door.Events);
+    }
+
+    [Fact]
+    public void Deactivating_an_object_inside_a_trigger_ends_the_contact_without_a_later_entry()
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var bullet = s.Sphere("Bullet", new Vec3(-3, 0, 0), 0.1f);
+        s.Steps(10, () => bullet.Transform.Position += new Vec3(0.3f, 0, 0));
+        Assert.Equal(["enter Bullet"], zone.Events);
+
+        bullet.SetActive(false);
+        s.Steps(10);
+        Assert.Equal(["enter Bullet", "exit Bullet"], zone.Events);
+
+        // Brought back outside the zone and moved away: nothing is reported.
+        bullet.Transform.Position = new Vec3(-6, 0, 0);
+        bullet.SetActive(true);
+        s.Steps(10, () => bullet.Transform.Position -= new Vec3(0.3f, 0, 0));
+        Assert.Equal(["enter Bullet", "exit Bullet"], zone.Events);
+    }
+
+    [Fact]
+    public void Disabling_a_trigger_ends_its_contacts_and_enabling_it_again_around_an_object_is_a_new_entry()
+    {
+        using var s = Scenario.Empty();
+        var zoneObject = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true);
+        var zoneCollider = zoneObject.GetComponent<BoxCollider>()!;
+        var visitor = s.Sphere("Visitor", new Vec3(-3, 0, 0), 0.2f).AddComponent<ContactLog>();
+        s.Steps(12, () => visitor.Transform.Position += new Vec3(0.25f, 0, 0));
+
+        zoneCollider.Enabled = false;
+        s.Steps(5);
+        zoneCollider.Enabled = true;
+        s.Steps(5);
+
+        Assert.Equal(["enter Zone", "exit Zone", "enter Zone"], visitor.Events);
+    }
+
+    [Fact]
+    public void Two_colliders_on_one_object_are_two_pairs_but_each_pair_is_told_once()
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
+        var player = s.Sphere("Player", new Vec3(-4, 0, 0), 0.3f);
+        player.AddComponent<CapsuleCollider>();
+
+        s.Steps(10, () => player.Transform.Position += new Vec3(0.5f, 0, 0));
+
+        Assert.Equal(["enter Player", "enter Player"], zone.Events);
+    }
+
+    [Fact]
+    public void A_child_collider_of_a_rigid_body_tells_both_its_own_object_and_the_body_s_object()
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var cart = s.Runtime.CreateObject("Cart");
+        cart.Transform.Position = new Vec3(-4, 0, 0);
+        var body = cart.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var cartLog = cart.AddComponent<ContactLog>();
+        var wheel = s.Sphere("Wheel", new Vec3(-4, 0, 0), 0.3f);
+        wheel.Transform.SetParent(cart.Transform);
+        var wheelLog = wheel.AddComponent<ContactLog>();
+
+        s.Steps(12, () => cart.Transform.Position += new Vec3(0.4f, 0, 0));
+
+        Assert.Equal(["enter Wheel"], zone.Events);
+        Assert.Equal(["enter Zone"], wheelLog.Events);
+        Assert.Equal(["enter Zone"], cartLog.Events);
+    }
+}
