@@ -15,7 +15,7 @@ sealed class TouchPanel : IDisposable
     public TouchPanel()
     {
         _content = new TestContent();
-        GamePrefabs.CopyInto(_content, "TouchControls");
+        GameContent.CopyInto(_content);
         var scene = _content.Scene("Touch", """{ "objects": [ { "prefab": "TouchControls" } ] }""");
         Scenario = Scenario.Start(scene, _content.Root, [GameAssembly.Instance]);
         Scenario.Frames(1);
