@@ -1,26 +1,79 @@
+using Blackfern.Desktop.Audio;
+using Blackfern.Desktop.Devices;
+using Blackfern.Platform;
+using Blackfern.Platform.Audio;
+using Blackfern.Platform.Input;
 using Blackfern.Platform.Scene;
+using Raylib_cs;
 
 namespace Blackfern.Desktop;
 
 /// <summary>
 /// The device side of the desktop program: sound through the sound device, keyboard, mouse and gamepad into the
-/// platform's input, the pointer for the UI, cursor capture, the URL launcher. The window loop calls it around
-/// each runtime frame.
+/// platform's input, the pointer for the UI, cursor capture, the URL launcher and the controls screen. The window
+/// loop calls it around each runtime frame.
 /// </summary>
 internal sealed class DesktopServices : IDisposable
 {
     readonly SceneRuntime _runtime;
+    readonly VirtualInput _input;
+    readonly RaylibInputDevice _device = new();
+    RaylibAudioBackend? _audio;
+    ControlsScreen? _controls;
+    bool _cursorCaptured;
 
-    public DesktopServices(SceneRuntime runtime) => _runtime = runtime;
+    public DesktopServices(SceneRuntime runtime)
+    {
+        _runtime = runtime;
+        _input = runtime.RequireSystem<VirtualInput>();
+    }
 
     /// <summary>Called once the window is open, before the first frame.</summary>
-    public void Start() { }
+    public void Start()
+    {
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses; closing the window quits
+        _audio = RaylibAudioBackend.TryOpen();
+        if (_audio is not null) _runtime.RequireSystem<AudioSystem>().Backend = _audio;
+        else _runtime.Log.Line("No sound device was found: the game runs silent.");
 
-    /// <summary>Called before each runtime frame.</summary>
-    public void BeforeFrame() { }
+        _runtime.RequireSystem<UrlOpener>().Launcher = new XdgOpenLauncher(_runtime.Log);
+
+        _input.Device = _device;
+        DesktopControls.Apply(_input.Bindings);
+        _input.Mode = InputMode.Devices;
+        _controls = new ControlsScreen(_runtime);
+        _controls.ShowMode(touch: false);
+    }
+
+    /// <summary>Called before each runtime frame: program keys and whether the mouse looks or points.</summary>
+    public void BeforeFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F1)) _controls?.Toggle();
+        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        {
+            _input.Mode = _input.Mode == InputMode.Touch ? InputMode.Devices : InputMode.Touch;
+            _controls?.ShowMode(_input.Mode == InputMode.Touch);
+        }
+        bool capture = _input.Mode == InputMode.Devices && !_input.PointerWanted && Raylib.IsWindowFocused();
+        if (capture != _cursorCaptured)
+        {
+            _cursorCaptured = capture;
+            if (capture) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+        }
+        _device.MouseCaptured = capture;
+    }
 
     /// <summary>Called after each runtime frame, before drawing.</summary>
     public void AfterFrame() { }
 
-    public void Dispose() => _ = _runtime;
+    public void Dispose()
+    {
+        if (_audio is not null)
+        {
+            _runtime.RequireSystem<AudioSystem>().Backend = new SilentAudioBackend();
+            _audio.Dispose();
+        }
+        if (_cursorCaptured) Raylib.EnableCursor();
+    }
 }

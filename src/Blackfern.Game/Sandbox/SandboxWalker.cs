@@ -4,11 +4,15 @@ using Blackfern.Platform.Input;
 namespace Blackfern.Game.Sandbox;
 
 /// <summary>
-/// A stand-in body for the sandbox scene: walks on its own ground plane by the "Horizontal" and "Vertical" axes and
-/// turns about its vertical axis by the look input of the <see cref="FP_Input"/> on its object. It has no collision.
+/// A stand-in body for the sandbox scene: walks <see cref="body"/> on its ground plane by the "Horizontal" and
+/// "Vertical" axes and turns it about its vertical axis by the look input of the <see cref="FP_Input"/> on the
+/// walker's object. It has no collision.
 /// </summary>
 public sealed class SandboxWalker : Component
 {
+    /// <summary>What walks and turns (the sandbox's camera); the walker's own object when empty.</summary>
+    public Transform? body;
+
     /// <summary>Walking speed at full stick deflection, in units per second.</summary>
     public float speed = 3f;
 
@@ -26,13 +30,14 @@ public sealed class SandboxWalker : Component
 
     protected override void OnUpdate()
     {
-        if (_look is not null) Transform.Rotate(0f, _look.LookInput().X * degreesPerPixel, 0f);
+        var moved = body ?? Transform;
+        if (_look is not null) moved.Rotate(0f, _look.LookInput().X * degreesPerPixel, 0f);
         if (_input is null) return;
-        var forward = Transform.Forward;
+        var forward = moved.Forward;
         forward.Y = 0f;
-        var right = Transform.Right;
+        var right = moved.Right;
         right.Y = 0f;
         var step = right * _input.GetAxis("Horizontal") + forward * _input.GetAxis("Vertical");
-        Transform.Position += step * speed * Runtime.Time.DeltaTime;
+        moved.Position += step * speed * Runtime.Time.DeltaTime;
     }
 }

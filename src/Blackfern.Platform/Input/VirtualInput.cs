@@ -48,6 +48,13 @@ public sealed class VirtualInput : IRuntimeSystem
     /// <summary>The pointer the UI routes; the device backend or a test sets it.</summary>
     public PointerState Pointer { get; } = new();
 
+    /// <summary>Whether a menu, panel or puzzle view wants the pointer (some <see cref="CursorRequest"/> is active).</summary>
+    public bool PointerWanted => _cursorRequests > 0;
+
+    int _cursorRequests;
+
+    internal void ChangeCursorRequests(int change) => _cursorRequests = Math.Max(0, _cursorRequests + change);
+
     /// <summary>Touch by default. Leaving device mode releases what the devices held.</summary>
     public InputMode Mode
     {

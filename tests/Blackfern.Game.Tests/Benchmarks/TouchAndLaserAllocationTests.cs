@@ -11,7 +11,7 @@ public sealed class TouchAndLaserAllocationTests
     [InlineData("the look pad")]
     public void Dragging_a_finger_while_a_laser_traces_through_mirrors_allocates_nothing_per_frame(string where)
     {
-        using var panel = new TouchPanel(Scenario.Start("Sandbox", assemblies: [GameAssembly.Instance]));
+        using var panel = new TouchPanel(""", { "prefab": "LaserBoard" }""");
         var s = panel.Scenario;
         s.Frames(1).Component<EmpezarPuzzleLaser>("StartSwitch").Empezando();
         var from = where == "the stick" ? panel.StickCentre : TouchPanel.PadPoint;

@@ -4,6 +4,8 @@ using Blackfern.Platform.Hosting;
 
 namespace Blackfern.Game.Tests.Content;
 
+// Scenes run here announce the language on the process-wide bus.
+[Collection(ProcessWideState.Name)]
 public sealed class ContentFilesTests
 {
     public static TheoryData<string> Files()

@@ -6,17 +6,18 @@ namespace Blackfern.Game.Tests.Player;
 
 /// <summary>
 /// The shipped on-screen controls on a 1280x720 screen, and a finger that moves over them one frame per step, the
-/// way the desktop feeds the pointer. By default a scene of their own holds them; a running scenario may be given.
+/// way the desktop feeds the pointer. By default a scene of their own holds them (with any other objects given as
+/// JSON, each preceded by a comma); a running scenario may be given instead.
 /// </summary>
 sealed class TouchPanel : IDisposable
 {
     readonly TestContent? _content;
 
-    public TouchPanel()
+    public TouchPanel(string otherObjects = "")
     {
         _content = new TestContent();
         GameContent.CopyInto(_content);
-        var scene = _content.Scene("Touch", """{ "objects": [ { "prefab": "TouchControls" } ] }""");
+        var scene = _content.Scene("Touch", $$"""{ "objects": [ { "prefab": "TouchControls" }{{otherObjects}} ] }""");
         Scenario = Scenario.Start(scene, _content.Root, [GameAssembly.Instance]);
         Scenario.Frames(1);
     }

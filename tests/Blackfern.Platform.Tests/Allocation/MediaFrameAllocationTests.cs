@@ -3,7 +3,7 @@ using Blackfern.Platform.Audio;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Tests.Animation;
 
-namespace Blackfern.Platform.Tests.Benchmarks;
+namespace Blackfern.Platform.Tests.Allocation;
 
 /// <summary>Steady-state frames of animated, sounding, drawn objects must not allocate on the managed heap.</summary>
 public sealed class MediaFrameAllocationTests

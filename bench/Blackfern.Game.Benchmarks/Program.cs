@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Blackfern.Game;
+using Blackfern.Game.Localisation;
+using Blackfern.Platform.Hosting;
+
+// Reports what the game's own components cost on the sandbox scene. Not a test: run it in Release,
+//   dotnet run -c Release --project bench/Blackfern.Game.Benchmarks
+
+using var host = HeadlessHost.Create([GameAssembly.Instance]);
+if (!host.Load("Sandbox"))
+{
+    Console.Error.WriteLine(string.Join(Environment.NewLine, host.Runtime.Log.Lines));
+    return 1;
+}
+// Long enough for the runtime to compile the hot paths fully before anything is measured.
+host.Run(3000);
+
+const int Frames = 5000;
+long before = GC.GetAllocatedBytesForCurrentThread();
+var clock = Stopwatch.StartNew();
+host.Run(Frames);
+clock.Stop();
+long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+var scripts = host.Runtime.FindObject("Scripts")!.GetComponent<IdiomaGlobal>()!;
+string[] languages = [Idioma.Espanol, Idioma.Ingles, Idioma.Portugues, Idioma.Italiano];
+const int Changes = 4000;
+for (int i = 0; i < 400; i++) scripts.CambiarIdioma(languages[i % 4]);
+before = GC.GetAllocatedBytesForCurrentThread();
+var changeClock = Stopwatch.StartNew();
+for (int i = 0; i < Changes; i++) scripts.CambiarIdioma(languages[i % 4]);
+changeClock.Stop();
+long changeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+int listeners = NotificationCenter.DefaultCenter().notifications[IdiomaGlobal.CambiarIdiomaNotification].Count;
+
+Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
+Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
+return 0;

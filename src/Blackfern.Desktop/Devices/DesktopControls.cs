@@ -1,0 +1,71 @@
+using Blackfern.Platform.Input;
+
+namespace Blackfern.Desktop.Devices;
+
+/// <summary>
+/// The one mapping of keyboard, mouse and gamepad controls to the game's virtual buttons and axes. The controls
+/// screen and docs/controls.md show this table.
+/// </summary>
+internal static class DesktopControls
+{
+    /// <summary>A virtual button or axis, what it does, and the device controls that feed it.</summary>
+    public sealed record Entry(string Name, string Action, bool IsAxis, (string Control, float Scale)[] Controls);
+
+    public static readonly Entry[] Table =
+    [
+        new("Horizontal", "walk left / right", true, [("Key.A", -1f), ("Key.D", 1f), ("Key.Left", -1f), ("Key.Right", 1f), ("Pad.LeftX", 1f)]),
+        new("Vertical", "walk back / forward", true, [("Key.S", -1f), ("Key.W", 1f), ("Key.Down", -1f), ("Key.Up", 1f), ("Pad.LeftY", -1f)]),
+        new("Interact", "use, pick up, open", false, [("Key.E", 1f), ("Key.F", 1f), ("Mouse.Right", 1f), ("Pad.A", 1f)]),
+        new("Disparar", "fire the shotgun", false, [("Mouse.Left", 1f), ("Pad.RightTrigger", 1f)]),
+        new("Crouch", "crouch / stand", false, [("Key.C", 1f), ("Key.LeftControl", 1f), ("Pad.B", 1f)]),
+        new("Drop", "drop the held item", false, [("Key.G", 1f), ("Pad.X", 1f)]),
+        new("Unhide", "leave a hiding place", false, [("Key.Space", 1f), ("Pad.Y", 1f)]),
+        new("Izquierda", "turn a mirror left", false, [("Key.Z", 1f), ("Pad.LeftShoulder", 1f)]),
+        new("Derecha", "turn a mirror right", false, [("Key.X", 1f), ("Pad.RightShoulder", 1f)]),
+        new("Salir", "leave a puzzle view", false, [("Key.Q", 1f), ("Key.Backspace", 1f), ("Pad.Back", 1f)]),
+        new("Pause", "pause", false, [("Key.Escape", 1f), ("Key.P", 1f), ("Pad.Start", 1f)]),
+    ];
+
+    /// <summary>Keys the desktop program itself answers.</summary>
+    public static readonly (string Key, string Action)[] ProgramKeys =
+    [
+        ("Mouse", "look around (right stick on a gamepad)"),
+        ("F1", "show or hide this screen"),
+        ("F2", "switch between keyboard-and-mouse and touch-style controls"),
+        ("F3", "frame rate and debug overlay"),
+        ("F11, Alt+Enter", "full screen"),
+    ];
+
+    public static void Apply(InputBindings bindings)
+    {
+        bindings.Clear();
+        foreach (var entry in Table)
+            foreach (var (control, scale) in entry.Controls)
+            {
+                if (entry.IsAxis) bindings.BindAxis(entry.Name, control, scale);
+                else bindings.BindButton(entry.Name, control);
+            }
+    }
+
+    /// <summary>The controls screen's text.</summary>
+    public static string Describe()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var entry in Table)
+        {
+            var keys = entry.Controls.Select(c => c.Control).Where(c => !c.StartsWith("Pad.", StringComparison.Ordinal)).Select(Readable);
+            var pad = entry.Controls.Select(c => c.Control).Where(c => c.StartsWith("Pad.", StringComparison.Ordinal)).Select(Readable);
+            text.Append(entry.Action).Append(": ").Append(string.Join(", ", keys.Distinct()));
+            if (pad.Any()) text.Append("  (pad ").Append(string.Join(", ", pad.Distinct())).Append(')');
+            text.Append('\n');
+        }
+        foreach (var (key, action) in ProgramKeys) text.Append(action).Append(": ").Append(key).Append('\n');
+        return text.ToString().TrimEnd();
+    }
+
+    static string Readable(string control)
+    {
+        var name = control[(control.IndexOf('.') + 1)..];
+        return control.StartsWith("Mouse.", StringComparison.Ordinal) ? name + " mouse button" : name.Replace("LeftX", "stick", StringComparison.Ordinal).Replace("LeftY", "stick", StringComparison.Ordinal);
+    }
+}

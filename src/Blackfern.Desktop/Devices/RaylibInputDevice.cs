@@ -1,0 +1,97 @@
+using System.Numerics;
+using Blackfern.Platform.Input;
+using Raylib_cs;
+
+namespace Blackfern.Desktop.Devices;
+
+/// <summary>
+/// Keyboard, mouse and the first gamepad, read through Raylib. Control names are "Key.NAME" (Raylib's key names),
+/// "Mouse.Left|Right|Middle" and "Pad.A|B|X|Y|LeftShoulder|RightShoulder|Back|Start|LeftX|LeftY|RightTrigger".
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    /// <summary>Pixels of mouse movement per unit of the raw "Mouse X"/"Mouse Y" axes.</summary>
+    const float PixelsPerMouseUnit = 10f;
+    /// <summary>Right-stick look speed, in raw mouse units per second at full tilt.</summary>
+    const float StickLookSpeed = 60f;
+    const float StickDeadZone = 0.15f;
+
+    internal enum Source { Unknown, Key, Mouse, PadButton, PadAxis, PadTrigger }
+
+    readonly Dictionary<string, (Source Source, int Code)> _controls = new(StringComparer.Ordinal);
+
+    /// <summary>Whether the mouse is captured for looking; then it moves the view and does not act as a pointer.</summary>
+    public bool MouseCaptured { get; set; }
+
+    public void Poll(VirtualInput input)
+    {
+        float lookX = 0f, lookY = 0f;
+        if (MouseCaptured)
+        {
+            Vector2 delta = Raylib.GetMouseDelta();
+            lookX = delta.X / PixelsPerMouseUnit;
+            lookY = -delta.Y / PixelsPerMouseUnit;
+        }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            float dt = Raylib.GetFrameTime();
+            lookX += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookSpeed * dt;
+            lookY -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookSpeed * dt;
+        }
+        input.SetRawAxis(VirtualInput.MouseX, lookX);
+        input.SetRawAxis(VirtualInput.MouseY, lookY);
+
+        // The UI measures from the bottom left with y up.
+        Vector2 mouse = Raylib.GetMousePosition();
+        input.Pointer.Position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        input.Pointer.Pressed = !MouseCaptured && Raylib.IsMouseButtonDown(MouseButton.Left);
+    }
+
+    public float Read(string control)
+    {
+        if (!_controls.TryGetValue(control, out var parsed)) _controls[control] = parsed = Parse(control);
+        return parsed.Source switch
+        {
+            Source.Key => Raylib.IsKeyDown((KeyboardKey)parsed.Code) ? 1f : 0f,
+            Source.Mouse => MouseCaptured && Raylib.IsMouseButtonDown((MouseButton)parsed.Code) ? 1f : 0f,
+            Source.PadButton => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, (GamepadButton)parsed.Code) ? 1f : 0f,
+            Source.PadAxis => Raylib.IsGamepadAvailable(0) ? DeadZone(Raylib.GetGamepadAxisMovement(0, (GamepadAxis)parsed.Code)) : 0f,
+            Source.PadTrigger => Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadAxisMovement(0, (GamepadAxis)parsed.Code) > 0f ? 1f : 0f,
+            _ => 0f,
+        };
+    }
+
+    static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
+
+    internal static (Source Source, int Code) Parse(string control)
+    {
+        int dot = control.IndexOf('.');
+        if (dot < 0) return (Source.Unknown, 0);
+        string kind = control[..dot], name = control[(dot + 1)..];
+        switch (kind)
+        {
+            case "Key" when Enum.TryParse(name, out KeyboardKey key):
+                return (Source.Key, (int)key);
+            case "Mouse" when Enum.TryParse(name, out MouseButton button):
+                return (Source.Mouse, (int)button);
+            case "Pad":
+                return name switch
+                {
+                    "A" => (Source.PadButton, (int)GamepadButton.RightFaceDown),
+                    "B" => (Source.PadButton, (int)GamepadButton.RightFaceRight),
+                    "X" => (Source.PadButton, (int)GamepadButton.RightFaceLeft),
+                    "Y" => (Source.PadButton, (int)GamepadButton.RightFaceUp),
+                    "LeftShoulder" => (Source.PadButton, (int)GamepadButton.LeftTrigger1),
+                    "RightShoulder" => (Source.PadButton, (int)GamepadButton.RightTrigger1),
+                    "Back" => (Source.PadButton, (int)GamepadButton.MiddleLeft),
+                    "Start" => (Source.PadButton, (int)GamepadButton.MiddleRight),
+                    "LeftX" => (Source.PadAxis, (int)GamepadAxis.LeftX),
+                    "LeftY" => (Source.PadAxis, (int)GamepadAxis.LeftY),
+                    "RightTrigger" => (Source.PadTrigger, (int)GamepadAxis.RightTrigger),
+                    _ => (Source.Unknown, 0),
+                };
+            default:
+                return (Source.Unknown, 0);
+        }
+    }
+}
