@@ -57,6 +57,20 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void A_drag_that_cannot_be_placed_on_the_border_keeps_the_vector_and_sends_it_again()
+    {
+        using var panel = new TouchPanel();
+        panel.Press(panel.StickCentre + new Vec2(55, 0));
+        panel.Scenario.Component<Blackfern.Platform.UI.Canvas>("TouchControls").Enabled = false;
+        panel.Stick.m_HorizontalVirtualAxis!.Update(0f);
+
+        panel.MoveTo(panel.StickCentre + new Vec2(-100, 100));
+        Assert.Equal(new Vec2(0.25f, 0f), panel.Stick.inputVector);
+        Assert.Equal(0.25f, panel.Input.GetAxis("Horizontal"), 4);
+        Assert.Equal(new Vec2(27.5f, 0f), panel.Knob.AnchoredPosition);
+    }
+
+    [Fact]
     public void Disabling_removes_both_axes_and_re_enabling_registers_them_again_under_the_same_names()
     {
         using var panel = new TouchPanel();

@@ -12,6 +12,20 @@ public sealed class LaserTraceTests
     }
 
     [Fact]
+    public void The_beam_is_drawn_by_a_green_line_four_tenths_wide_on_an_object_of_its_own()
+    {
+        using var layout = new LaserLayout();
+        using var s = layout.Start("A").Frames(2);
+        var line = LaserLayout.Line(s);
+        Assert.Equal("Laser Beam", line.Owner.Name);
+        Assert.Null(line.Owner.Transform.Parent);
+        Assert.Equal((0.4f, 0.4f), (line.StartWidth, line.EndWidth));
+        Assert.Equal((new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)), (line.StartColor, line.EndColor));
+        Assert.Equal((90, 90), (line.NumCornerVertices, line.NumCapVertices));
+        Assert.True(line.IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void A_beam_that_meets_nothing_after_a_mirror_ends_sixty_units_from_the_mirrors_centre()
     {
         using var layout = new LaserLayout();

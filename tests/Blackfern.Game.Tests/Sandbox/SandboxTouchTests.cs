@@ -2,6 +2,8 @@ using Blackfern.Game.Tests.Player;
 
 namespace Blackfern.Game.Tests.Sandbox;
 
+// The sandbox holds localised labels, which follow the process-wide language.
+[Collection(ProcessWideState.Name)]
 public sealed class SandboxTouchTests
 {
     [Fact]
