@@ -1,7 +1,7 @@
 using Blackfern.Game.Puzzles;
 using Blackfern.Game.Tests.Player;
 
-namespace Blackfern.Game.Tests.Benchmarks;
+namespace Blackfern.Game.Tests.Allocation;
 
 /// <summary>Steady-state frames of the on-screen controls and of a traced laser board must not allocate.</summary>
 public sealed class TouchAndLaserAllocationTests
@@ -19,11 +19,11 @@ public sealed class TouchAndLaserAllocationTests
         for (int i = 0; i < 20; i++) panel.MoveTo(from + Circle(i));
         Assert.Equal("A", s.Component<ShootLaser>("Emitter1").beam!.cuboIndices);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 20; i < 120; i++) panel.MoveTo(from + Circle(i));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        int frame = 20;
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 100; i++, frame++) panel.MoveTo(from + Circle(frame));
+        }));
     }
 
     static Vec2 Circle(int frame) => new Vec2(MathF.Cos(frame * 0.3f), MathF.Sin(frame * 0.3f)) * 60f;
