@@ -32,6 +32,12 @@ public sealed class ShootLaser : Component
 
     protected override void OnStart() => beam = new LaserBeam(Runtime, Transform.Position, Transform.Right, material);
 
+    /// <summary>The beam belongs to its emitter: its line object goes with it.</summary>
+    protected override void OnDestroy()
+    {
+        if (beam is not null && beam.laserObj.Exists()) Runtime.Destroy(beam.laserObj);
+    }
+
     protected override void OnUpdate()
     {
         if (beam is null) return;

@@ -19,6 +19,19 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void On_a_screen_twice_the_reference_size_the_stick_measures_in_its_own_units()
+    {
+        using var panel = new TouchPanel();
+        panel.Scenario.Runtime.RequireSystem<Blackfern.Platform.UI.UiSystem>().ScreenSize = new Vec2(2560, 1440);
+        panel.Scenario.Frames(1);
+        panel.Press(panel.StickCentre + new Vec2(110, 0));
+
+        Assert.Equal(new Vec2(380, 380), panel.StickCentre);
+        Assert.Equal(0.25f, panel.Input.GetAxis("Horizontal"), 4);
+        Assert.Equal(new Vec2(0.25f * Border * 0.5f, 0f), panel.Knob.AnchoredPosition);
+    }
+
+    [Fact]
     public void Dragging_far_outside_the_border_keeps_the_vector_at_length_one_in_the_fingers_direction()
     {
         using var panel = new TouchPanel();

@@ -12,7 +12,7 @@ public sealed class LaserTraceTests
     }
 
     [Fact]
-    public void The_beam_is_drawn_by_a_green_line_four_tenths_wide_on_an_object_of_its_own()
+    public void The_beam_is_drawn_by_a_green_line_four_tenths_wide_on_an_object_that_goes_with_its_emitter()
     {
         using var layout = new LaserLayout();
         using var s = layout.Start("A").Frames(2);
@@ -23,6 +23,10 @@ public sealed class LaserTraceTests
         Assert.Equal((new Color(0, 1, 0, 1), new Color(0, 1, 0, 1)), (line.StartColor, line.EndColor));
         Assert.Equal((90, 90), (line.NumCornerVertices, line.NumCapVertices));
         Assert.True(line.IsActiveAndEnabled);
+
+        s.Runtime.Destroy(s.Object("Emitter"));
+        s.Frames(1);
+        Assert.True(line.Owner.IsDestroyed);
     }
 
     [Fact]
