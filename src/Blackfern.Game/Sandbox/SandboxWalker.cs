@@ -6,7 +6,7 @@ namespace Blackfern.Game.Sandbox;
 /// <summary>
 /// A stand-in body for the sandbox scene: walks <see cref="body"/> on its ground plane by the "Horizontal" and
 /// "Vertical" axes and turns it about its vertical axis by the look input of the <see cref="FP_Input"/> on the
-/// walker's object. It has no collision.
+/// walker's object, or by the raw "Mouse X" axis (ten pixels to the unit) when the mouse looks. It has no collision.
 /// </summary>
 public sealed class SandboxWalker : Component
 {
@@ -33,6 +33,7 @@ public sealed class SandboxWalker : Component
         var moved = body ?? Transform;
         if (_look is not null) moved.Rotate(0f, _look.LookInput().X * degreesPerPixel, 0f);
         if (_input is null) return;
+        moved.Rotate(0f, _input.GetRawAxis(VirtualInput.MouseX) * 10f * degreesPerPixel, 0f);
         var forward = moved.Forward;
         forward.Y = 0f;
         var right = moved.Right;
