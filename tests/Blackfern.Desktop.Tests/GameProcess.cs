@@ -11,12 +11,15 @@ internal static class GameProcess
 
     public static Result Run(params string[] args) => RunWith(null, args);
 
-    /// <summary>Runs the program under a virtual screen (xvfb-run); null when xvfb-run is not installed.</summary>
+    /// <summary>
+    /// Runs the program in a window: under a virtual screen (xvfb-run) when there is one, else on the desktop's own
+    /// display; null when there is neither.
+    /// </summary>
     public static Result? RunInVirtualScreen(string size, params string[] args)
     {
         var xvfb = FindOnPath("xvfb-run");
-        if (xvfb is null) return null;
-        return RunWith(xvfb, ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Program, .. args]);
+        if (xvfb is not null) return RunWith(xvfb, ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Program, .. args]);
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : Run(args);
     }
 
     static Result RunWith(string? launcher, string[] args)

@@ -83,3 +83,28 @@ public sealed class SandboxLocalisationTests
         Assert.Contains(spots, p => Vec3.Distance(p, card) < 1e-4f);
     }
 }
+
+[Collection(ProcessWideState.Name)]
+public sealed class SandboxGazeTests
+{
+    public SandboxGazeTests() => ProcessWideState.Reset();
+
+    [Fact]
+    public void The_crate_shows_its_name_while_the_camera_looks_at_it_from_close_by_and_not_after()
+    {
+        using var s = Scenario.Start("Sandbox");
+        var crate = s.Object("Crate");
+        var label = s.Object("ObjectName").GetComponent<TextLabel>()!;
+        var eye = s.Runtime.RequireSystem<CameraRegistry>().Active!.Transform;
+        s.Frames(2);
+
+        eye.Position = crate.Transform.Position + new Vec3(0, 0, -2.5f);
+        eye.Rotation = Quat.Identity;
+        s.Frames(1);
+        Assert.Equal("Supply crate", label.Text);
+
+        eye.Rotation = Platform.Scene.EulerAngles.ToRotation(0, 180, 0);
+        s.Frames(1);
+        Assert.Equal("", label.Text);
+    }
+}

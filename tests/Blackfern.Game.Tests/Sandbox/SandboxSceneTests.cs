@@ -1,4 +1,5 @@
 using Blackfern.Platform.Physics;
+using Blackfern.Platform.Rendering;
 
 namespace Blackfern.Game.Tests.Sandbox;
 
@@ -50,5 +51,27 @@ public sealed class SandboxSceneTests
 
         s.Until(() => Yaw() is > 90f and < 180f, "the door opens", maxFrames: 60 * 6)
          .Until(() => Yaw() < 1f || Yaw() > 359f, "the door shuts again", maxFrames: 60 * 8);
+    }
+
+    [Fact]
+    public void The_widgets_button_opens_the_panel_whose_button_switches_a_lamp_and_whose_toggles_pick_the_quality()
+    {
+        using var s = Scenario.Start("Sandbox");
+        var panel = s.Object("Sandbox_UiPanel").Transform.FindChild("Panel")!.Owner;
+        var lamp = s.Object("LampCold");
+        var quality = s.Runtime.GetSystem<QualitySettings>()!;
+        s.Frames(2);
+        Assert.False(panel.ActiveSelf);
+
+        s.Tap(1185, 542);
+        Assert.True(panel.ActiveSelf);
+
+        s.Tap(1012, 411);
+        Assert.False(lamp.ActiveSelf);
+        s.Tap(1012, 411);
+        Assert.True(lamp.ActiveSelf);
+
+        s.Tap(980, 338);
+        Assert.Equal(0, quality.Level);
     }
 }

@@ -1,0 +1,16 @@
+namespace Blackfern.Game.Sandbox;
+
+/// <summary>Switches a sandbox object (a lamp with its light and bulb, a panel) on and off, for buttons and toggles.</summary>
+public sealed class SandboxActiveSwitch : Component
+{
+    public SceneObject? target;
+
+    public void TurnOn() => target?.SetActive(true);
+
+    public void TurnOff() => target?.SetActive(false);
+
+    public void Flip()
+    {
+        if (target is not null) target.SetActive(!target.ActiveSelf);
+    }
+}
