@@ -28,11 +28,13 @@ internal sealed unsafe class FontLibrary : IDisposable
         Font = Raylib.GetFontDefault();
         var path = Array.Find(Candidates, File.Exists);
         if (path is null) return;
-        // Printable ASCII and the Latin-1 supplement.
-        var codepoints = new int[95 + 96];
-        for (int i = 0; i < 95; i++) codepoints[i] = 32 + i;
-        for (int i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        // Printable ASCII, the Latin-1 supplement, and the dashes, quotes, ellipsis and euro sign texts often hold.
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        for (int c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
+        codepoints.Add(0x20AC);
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);

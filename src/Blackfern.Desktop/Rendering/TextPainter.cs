@@ -3,13 +3,19 @@ using Raylib_cs;
 
 namespace Blackfern.Desktop.Rendering;
 
-/// <summary>Draws a possibly multi-line text in the font, each line placed by a horizontal alignment within a block.</summary>
+/// <summary>
+/// Lays out and draws a text in the font: lines end at line breaks and, given a width, also at the last space
+/// that keeps a line within it (a word longer than the width stands on its own line). Each line is placed by a
+/// horizontal alignment within the block.
+/// </summary>
 internal sealed unsafe class TextPainter
 {
     public const float LineHeight = 1.15f;
 
     readonly TextBuffer _buffer = new();
     readonly FontLibrary _fonts;
+    (int Start, int End)[] _lines = new (int, int)[16];
+    int _lineCount;
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -17,22 +23,22 @@ internal sealed unsafe class TextPainter
 
     static float Spacing(float size) => size * 0.02f;
 
-    /// <summary>Takes the text to draw and measures it: the widest line and the height of all lines.</summary>
-    public Vector2 Prepare(ReadOnlySpan<char> text, float size)
+    /// <summary>Takes the text to draw and lays it out: returns the widest line and the height of all lines.</summary>
+    public Vector2 Prepare(ReadOnlySpan<char> text, float size, float maxWidth = float.PositiveInfinity)
     {
         _buffer.Set(text);
-        float widest = 0f;
-        int lines = 0;
-        int start = 0;
+        _lineCount = 0;
         var bytes = _buffer.Bytes;
+        int start = 0;
         for (int i = 0; i <= bytes.Length; i++)
         {
             if (i < bytes.Length && bytes[i] != (byte)'\n') continue;
-            widest = MathF.Max(widest, MeasureLine(start, i, size));
-            lines++;
+            Wrap(start, i, size, maxWidth);
             start = i + 1;
         }
-        return new Vector2(widest, lines * size * LineHeight);
+        float widest = 0f;
+        for (int l = 0; l < _lineCount; l++) widest = MathF.Max(widest, Width(_lines[l].Start, _lines[l].End, size));
+        return new Vector2(widest, _lineCount * size * LineHeight);
     }
 
     /// <summary>
@@ -41,22 +47,55 @@ internal sealed unsafe class TextPainter
     /// </summary>
     public void Draw(Vector2 topLeft, float blockWidth, float align, float size, Color colour)
     {
-        int start = 0;
         float y = topLeft.Y;
-        int length = _buffer.Length;
-        for (int i = 0; i <= length; i++)
+        for (int l = 0; l < _lineCount; l++)
         {
-            if (i < length && _buffer.Bytes[i] != (byte)'\n') continue;
-            byte cut = _buffer.CutAt(i);
+            var (start, end) = _lines[l];
+            byte cut = _buffer.CutAt(end);
             float width = Raylib.MeasureTextEx(Font, _buffer.At(start), size, Spacing(size)).X;
             Raylib.DrawTextEx(Font, _buffer.At(start), new Vector2(topLeft.X + (blockWidth - width) * align, y), size, Spacing(size), colour);
-            _buffer.Restore(i, cut);
+            _buffer.Restore(end, cut);
             y += size * LineHeight;
-            start = i + 1;
         }
     }
 
-    float MeasureLine(int start, int end, float size)
+    /// <summary>Splits the bytes [start, end) of one written line into lines no wider than the width where spaces allow.</summary>
+    void Wrap(int start, int end, float size, float maxWidth)
+    {
+        var bytes = _buffer.Bytes;
+        while (true)
+        {
+            if (float.IsPositiveInfinity(maxWidth) || Width(start, end, size) <= maxWidth)
+            {
+                AddLine(start, end);
+                return;
+            }
+            int breakAt = -1;
+            for (int j = start + 1; j < end; j++)
+            {
+                if (bytes[j] != (byte)' ') continue;
+                bool fits = Width(start, j, size) <= maxWidth;
+                if (!fits && breakAt >= 0) break;
+                breakAt = j;
+                if (!fits) break;
+            }
+            if (breakAt < 0)
+            {
+                AddLine(start, end);
+                return;
+            }
+            AddLine(start, breakAt);
+            start = breakAt + 1;
+        }
+    }
+
+    void AddLine(int start, int end)
+    {
+        if (_lineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        _lines[_lineCount++] = (start, end);
+    }
+
+    float Width(int start, int end, float size)
     {
         byte cut = _buffer.CutAt(end);
         float width = Raylib.MeasureTextEx(Font, _buffer.At(start), size, Spacing(size)).X;

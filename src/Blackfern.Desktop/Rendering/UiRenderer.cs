@@ -94,7 +94,7 @@ internal sealed class UiRenderer
     {
         if (label.Text.Length == 0) return;
         float size = MathF.Max(1f, label.FontSize * scale);
-        var block = _painter.Prepare(label.Text, size);
+        var block = _painter.Prepare(label.Text, size, MathF.Max(rect.Width, size));
         int column = (int)label.Alignment % 3;   // left, centre, right
         int row = (int)label.Alignment / 3;      // upper, middle, lower
         float align = column * 0.5f;
