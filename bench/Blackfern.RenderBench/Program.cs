@@ -82,10 +82,19 @@ foreach (int level in new[] { quality.Presets.Count - 1, 1, 0 })
         full.Add(Game(Frames, true));
         drawOnly.Add(Game(Frames, false));
     }
-    double f = Median(floor), g = Median(full), d = Median(drawOnly);
+    // The same frames with every canvas switched off: the 3D view alone, as the bare loop draws it.
+    var canvases = ui.Canvases.ToList();
+    foreach (var canvas in canvases) canvas.Enabled = false;
+    ui.Refresh();
+    var viewOnly = new List<double>();
+    for (int round = 0; round < Rounds; round++) viewOnly.Add(Game(Frames, false));
+    foreach (var canvas in canvases) canvas.Enabled = true;
+    ui.Refresh();
+    double f = Median(floor), g = Median(full), d = Median(drawOnly), v = Median(viewOnly);
     Console.WriteLine($"{preset.Name} ({preset.ResolutionScale:0.##} resolution, {(preset.AntiAliasingSamples > 0 ? "edge smoothing" : "no smoothing")}, {preset.MaxLights} lights), {bare.Meshes} meshes at {Width}x{Height}:");
     Console.WriteLine($"  bare Raylib loop        {f,7:F2} ms per frame");
-    Console.WriteLine($"  renderer (draw only)    {d,7:F2} ms per frame   ratio {d / f:F2}");
+    Console.WriteLine($"  renderer, 3D view only  {v,7:F2} ms per frame   ratio {v / f:F2}");
+    Console.WriteLine($"  renderer with the UI    {d,7:F2} ms per frame   ratio {d / f:F2}");
     Console.WriteLine($"  game frame + renderer   {g,7:F2} ms per frame   ratio {g / f:F2}");
     Console.WriteLine($"  managed bytes per frame: renderer {(double)drawBytes / measured:F1}, game frame {(double)gameBytes / measured:F1}");
 }
