@@ -26,6 +26,4 @@ internal static class RenderSpace
     public static Matrix4x4 ForRaylib(Matrix4x4 m) => Matrix4x4.Transpose(m);
 
     public static RlColor Colour(Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
-
-    public static RlColor Colour(Color c, float alpha) => new(c.RByte, c.GByte, c.BByte, (byte)Math.Clamp((int)MathF.Round(c.A * alpha * 255f), 0, 255));
 }

@@ -34,9 +34,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The camera the last frame was drawn through (null when the scene has none).</summary>
     public Blackfern.Platform.Rendering.Camera? LastCamera { get; private set; }
 
-    /// <summary>The Raylib camera of the last frame, for overlays drawn in the same space.</summary>
-    public Camera3D View { get; private set; }
-
     /// <summary>Clears to the scene's background and, when a camera is active, opens 3D mode on it.</summary>
     public bool Begin(QualityPreset quality, Vector2 viewSize)
     {
@@ -51,11 +48,11 @@ internal sealed class SceneRenderer : IDisposable
         var eye = t.Position;
         float far = MathF.Max(MathF.Min(camera.FarClip, quality.DrawDistance), camera.NearClip + 0.01f);
         Rlgl.SetClipPlanes(camera.NearClip, far);
-        View = new Camera3D(RenderSpace.Point(eye), RenderSpace.Point(eye + t.Forward), RenderSpace.Direction(t.Up),
+        var view3D = new Camera3D(RenderSpace.Point(eye), RenderSpace.Point(eye + t.Forward), RenderSpace.Direction(t.Up),
             camera.FieldOfView, CameraProjection.Perspective);
         _lights.Select(registry.Lights, eye, quality.MaxLights);
-        _surface.SetFrame(environment, View.Position, _lights, (float)_runtime.Time.UnscaledTime, viewSize);
-        Raylib.BeginMode3D(View);
+        _surface.SetFrame(environment, view3D.Position, _lights, (float)_runtime.Time.UnscaledTime, viewSize);
+        Raylib.BeginMode3D(view3D);
         var view = new ViewVolume(t, camera.FieldOfView, viewSize.X / MathF.Max(viewSize.Y, 1f), far);
         DrawMeshes(registry.Renderers, view);
         Rlgl.DisableBackfaceCulling();

@@ -47,7 +47,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     /// <summary>The Raylib material to draw meshes with; its diffuse colour is the surface colour.</summary>
     public RlMaterial Material;
 
-    public bool IsReady => Raylib.IsShaderValid(_shader);
+    /// <summary>False when the program did not compile and Raylib gave its default one instead.</summary>
+    public bool IsReady => _shader.Id != Rlgl.GetShaderIdDefault();
 
     int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
