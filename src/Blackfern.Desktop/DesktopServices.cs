@@ -21,6 +21,7 @@ internal sealed class DesktopServices : IDisposable
     RaylibAudioBackend? _audio;
     ControlsScreen? _controls;
     bool _cursorCaptured;
+    bool _cursorFreedByPlayer;
 
     public DesktopServices(SceneRuntime runtime)
     {
@@ -54,7 +55,8 @@ internal sealed class DesktopServices : IDisposable
             _input.Mode = _input.Mode == InputMode.Touch ? InputMode.Devices : InputMode.Touch;
             _controls?.ShowMode(_input.Mode == InputMode.Touch);
         }
-        bool capture = _input.Mode == InputMode.Devices && !_input.PointerWanted && Raylib.IsWindowFocused();
+        if (Raylib.IsKeyPressed(KeyboardKey.Tab)) _cursorFreedByPlayer = !_cursorFreedByPlayer;
+        bool capture = _input.Mode == InputMode.Devices && !_input.PointerWanted && !_cursorFreedByPlayer && Raylib.IsWindowFocused();
         if (capture != _cursorCaptured)
         {
             _cursorCaptured = capture;

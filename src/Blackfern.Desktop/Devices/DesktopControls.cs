@@ -31,6 +31,7 @@ internal static class DesktopControls
     [
         ("Mouse", "look around (right stick on a gamepad)"),
         ("F1", "show or hide this screen"),
+        ("Tab", "free the mouse to click on-screen buttons, or capture it again to look"),
         ("F2", "switch between keyboard-and-mouse and touch-style controls"),
         ("F3", "frame rate and debug overlay"),
         ("F11, Alt+Enter", "full screen"),

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Blackfern.Desktop.Tests;
+
+public sealed class WindowSmokeTests
+{
+    [SkippableFact]
+    public void The_sandbox_window_draws_a_lit_readable_picture()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"blackfern-smoke-{Guid.NewGuid():N}.png");
+        var run = GameProcess.RunInVirtualScreen("1280x720", "--windowed", "1280x720", "--frames", "200", "--seed", "3", "--screenshot", shot);
+        Skip.If(run is null, "neither xvfb-run nor a display is available, so no window can be opened here");
+        try
+        {
+            Assert.True(run!.ExitCode == 0, run.Output + run.Errors);
+            var (distinct, dark, bright) = Measure(shot);
+            Assert.True(distinct > 500, $"only {distinct} distinct colours");
+            Assert.True(dark > 0.2, $"only {dark:P0} of the picture is dark");
+            Assert.True(bright > 0.01, $"only {bright:P1} of the picture is lit");
+        }
+        finally { File.Delete(shot); }
+    }
+
+    /// <summary>Distinct colours, and the shares of dark and of bright pixels, of a PNG.</summary>
+    static unsafe (int Distinct, double Dark, double Bright) Measure(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            var colors = Raylib.LoadImageColors(image);
+            int count = image.Width * image.Height, dark = 0, bright = 0;
+            var seen = new HashSet<int>();
+            for (int i = 0; i < count; i++)
+            {
+                var c = colors[i];
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+                int luma = (c.R * 3 + c.G * 6 + c.B) / 10;
+                if (luma < 40) dark++;
+                else if (luma > 170) bright++;
+            }
+            Raylib.UnloadImageColors(colors);
+            return (seen.Count, dark / (double)count, bright / (double)count);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
