@@ -12,7 +12,7 @@ using Raylib_cs;
 // the same lights. Not a test: run it in Release under a display, for example
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Blackfern.RenderBench
 
-const int Width = 1280, Height = 720, Frames = 300, Rounds = 3;
+const int Width = 1280, Height = 720, Frames = 200, Rounds = 5;
 
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
 {
@@ -90,7 +90,8 @@ foreach (int level in new[] { quality.Presets.Count - 1, 1, 0 })
     for (int round = 0; round < Rounds; round++) viewOnly.Add(Game(Frames, false));
     foreach (var canvas in canvases) canvas.Enabled = true;
     ui.Refresh();
-    double f = Median(floor), g = Median(full), d = Median(drawOnly), v = Median(viewOnly);
+    // The best round of each: the machine's other work only ever adds time.
+    double f = floor.Min(), g = full.Min(), d = drawOnly.Min(), v = viewOnly.Min();
     Console.WriteLine($"{preset.Name} ({preset.ResolutionScale:0.##} resolution, {(preset.AntiAliasingSamples > 0 ? "edge smoothing" : "no smoothing")}, {preset.MaxLights} lights), {bare.Meshes} meshes at {Width}x{Height}:");
     Console.WriteLine($"  bare Raylib loop        {f,7:F2} ms per frame");
     Console.WriteLine($"  renderer, 3D view only  {v,7:F2} ms per frame   ratio {v / f:F2}");
@@ -101,9 +102,3 @@ foreach (int level in new[] { quality.Presets.Count - 1, 1, 0 })
 renderer.Dispose();
 Raylib.CloseWindow();
 return 0;
-
-static double Median(List<double> values)
-{
-    values.Sort();
-    return values[values.Count / 2];
-}
