@@ -46,14 +46,17 @@ internal sealed class SceneRenderer : IDisposable
         if (camera is null || registry is null) return false;
         var t = camera.Transform;
         var eye = t.Position;
-        float far = MathF.Max(MathF.Min(camera.FarClip, quality.DrawDistance), camera.NearClip + 0.01f);
-        Rlgl.SetClipPlanes(camera.NearClip, far);
+        // Values a scene file may get wrong are kept where the projection stays sound.
+        float near = MathF.Max(camera.NearClip, 0.001f);
+        float far = MathF.Max(MathF.Min(camera.FarClip, quality.DrawDistance), near + 0.01f);
+        float fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        Rlgl.SetClipPlanes(near, far);
         var view3D = new Camera3D(RenderSpace.Point(eye), RenderSpace.Point(eye + t.Forward), RenderSpace.Direction(t.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
+            fieldOfView, CameraProjection.Perspective);
         _lights.Select(registry.Lights, eye, quality.MaxLights);
         _surface.SetFrame(environment, view3D.Position, _lights, (float)_runtime.Time.UnscaledTime, viewSize);
         Raylib.BeginMode3D(view3D);
-        var view = new ViewVolume(t, camera.FieldOfView, viewSize.X / MathF.Max(viewSize.Y, 1f), far);
+        var view = new ViewVolume(t, fieldOfView, viewSize.X / MathF.Max(viewSize.Y, 1f), far);
         DrawMeshes(registry.Renderers, view);
         Rlgl.DisableBackfaceCulling();
         foreach (var line in registry.Lines) LineDrawer.Draw(line, eye);
