@@ -34,7 +34,8 @@ internal sealed unsafe class ViewTarget : IDisposable
         {
             if (_width > 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            // Stretched pictures are filtered; one the size of the screen is read texel for texel.
+            Raylib.SetTextureFilter(_target.Texture, scale < 1f ? TextureFilter.Bilinear : TextureFilter.Point);
             _width = width;
             _height = height;
         }
