@@ -66,9 +66,6 @@ internal sealed class DesktopServices : IDisposable
         _device.MouseCaptured = capture;
     }
 
-    /// <summary>Called after each runtime frame, before drawing.</summary>
-    public void AfterFrame() { }
-
     public void Dispose()
     {
         if (_audio is not null)

@@ -40,7 +40,6 @@ internal static class WindowedGame
                 if (ui is not null) ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 services.BeforeFrame();
                 runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
-                services.AfterFrame();
                 HandleWindowKeys();
                 renderer.Overlay.HandleKeys();
                 Raylib.BeginDrawing();
