@@ -19,10 +19,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; null (and the game runs silent) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        Raylib.CloseAudioDevice();
-        return null;
+        return QuietAudioProbe.TryInitAudioDevice() ? new RaylibAudioBackend() : null;
     }
 
     public void Start(int voice, AudioClip clip, bool loop, float gain, float pan)
