@@ -22,7 +22,7 @@ public sealed class SceneObject
     public string Tag { get; set; } = DefaultTag;
     public int Layer { get; set; }
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ReadOnlyListView<Component> Components => new(_components);
 
     /// <summary>The runtime this object lives in; null for templates and objects not yet attached.</summary>
     public SceneRuntime? Runtime { get; internal set; }

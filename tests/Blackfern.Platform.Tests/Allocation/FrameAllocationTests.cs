@@ -17,6 +17,27 @@ public sealed class FrameAllocationTests
     }
 
     [Fact]
+    public void Switching_objects_on_and_off_and_walking_the_tree_allocate_nothing()
+    {
+        using var s = Scenario.Empty();
+        var lamp = s.Runtime.CreateObject("Lamp");
+        lamp.AddComponent<Image>();
+        s.Runtime.CreateObject("Bulb", lamp.Transform).AddComponent<Image>();
+        void Flicker()
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                lamp.SetActive(i % 2 == 0);
+                foreach (var child in lamp.Transform.Children)
+                    foreach (var component in child.Owner.Components) _ = component.Enabled;
+                s.Frames(1);
+            }
+        }
+        Flicker();
+        Assert.Equal(0, Allocations.LeastOf(3, Flicker));
+    }
+
+    [Fact]
     public void Steady_frames_of_dragging_the_ui_feeding_input_and_showing_an_ad_allocate_nothing()
     {
         using var s = Scenario.Empty();
