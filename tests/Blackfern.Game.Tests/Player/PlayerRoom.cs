@@ -64,6 +64,12 @@ sealed class PlayerRoom : IDisposable
         return this;
     }
 
+    public PlayerRoom Frames(int count)
+    {
+        Scenario.Frames(count);
+        return this;
+    }
+
     public PlayerRoom Seconds(float seconds)
     {
         Scenario.Seconds(seconds);
