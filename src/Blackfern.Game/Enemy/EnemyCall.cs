@@ -1,0 +1,6 @@
+namespace Blackfern.Game.Enemy;
+
+public sealed class EnemyCall : Component
+{
+    public void CallEnemy() { }
+}

@@ -1,0 +1,6 @@
+namespace Blackfern.Game.Puzzles;
+
+public sealed class ActivarPanelesGenerador : Component
+{
+    public void EncenderPanel() { }
+}

@@ -1,0 +1,6 @@
+namespace Blackfern.Game.Puzzles;
+
+public sealed class activarPanelele : Component
+{
+    public void ActivandoPanel() { }
+}

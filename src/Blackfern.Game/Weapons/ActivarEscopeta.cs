@@ -1,0 +1,6 @@
+namespace Blackfern.Game.Weapons;
+
+public sealed class ActivarEscopeta : Component
+{
+    public int ammo;
+}
