@@ -1,4 +1,4 @@
-using Blackfern.Game.Enemy;
+using Blackfern.Game.Enemies;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Physics;
 

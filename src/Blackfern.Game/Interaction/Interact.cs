@@ -29,7 +29,7 @@ public sealed class Interact : Component
     public Image? interactButton;
     public Image? girarDerecha;
     public Image? girarIzquierda;
-    public PlayerController? player;
+    [NotSceneData] public PlayerController? player;
     /// <summary>The shared label the looked-at object's name is written into.</summary>
     public TextLabel? nombreobjeto;
 

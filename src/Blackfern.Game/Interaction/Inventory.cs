@@ -19,16 +19,16 @@ public sealed class Inventory : Component, ISceneRule
     public const int ShotgunID = 30;
 
     /// <summary>Hand anchors; each may carry an animation player for the held item's clips.</summary>
-    public Transform[] handsPos = [];
+    public List<Transform> handsPos = [];
     public ItemsDatabase? database;
     /// <summary>ID of the held item; -1 for empty hands.</summary>
-    public int CurrentItemID = -1;
-    public SceneObject? CurrentItem;
+    [NotSceneData] public int CurrentItemID = -1;
+    [NotSceneData] public SceneObject? CurrentItem;
     /// <summary>Layer of a held item.</summary>
     public int itemCameraLayerID;
     /// <summary>Layer of an item once dropped.</summary>
     public int itemLayerID;
-    public int currentHandPos;
+    [NotSceneData] public int currentHandPos;
     public Image? DropButton;
     public Image? Disparar;
     /// <summary>Force of the throw, acting for one physics step.</summary>
@@ -36,11 +36,11 @@ public sealed class Inventory : Component, ISceneRule
     /// <summary>The camera; its forward is the throw direction.</summary>
     public Transform? cam;
     /// <summary>World scale of the held item before it was fitted to the hand.</summary>
-    public Vec3 guardaTamano;
+    [NotSceneData] public Vec3 guardaTamano;
     public SceneObject? escopeta;
     /// <summary>Shows the shotgun's cartridge count.</summary>
     public TextLabel? nombreobjeto;
-    public ActivarEscopeta? activarEscopeta;
+    [NotSceneData] public ActivarEscopeta? activarEscopeta;
     public Image? Balas;
 
     int _shownAmmo = int.MinValue;
@@ -73,7 +73,7 @@ public sealed class Inventory : Component, ISceneRule
         // in play the item is left where it lies rather than half taken.
         int record = GetDatabaseID(ID);
         int anchor = record >= 0 ? database!.Items[record].handPosID : -1;
-        if (anchor < 0 || anchor >= handsPos.Length || !handsPos[anchor].Exists())
+        if (anchor < 0 || anchor >= handsPos.Count || !handsPos[anchor].Exists())
         {
             Runtime.Log.Line($"{this}: item {ID} (\"{ItemGO.Name}\") has no hand anchor in the item table; it is not taken.");
             return;
@@ -129,7 +129,7 @@ public sealed class Inventory : Component, ISceneRule
     /// <summary>Plays a clip on the anchor of the last item taken (even if the hands are empty by now).</summary>
     public void PlayItemAnim(string animName)
     {
-        if (currentHandPos >= 0 && currentHandPos < handsPos.Length && handsPos[currentHandPos].Exists())
+        if (currentHandPos >= 0 && currentHandPos < handsPos.Count && handsPos[currentHandPos].Exists())
             handsPos[currentHandPos].Owner.GetComponent<AnimationPlayer>()?.Play(animName);
     }
 
@@ -147,8 +147,8 @@ public sealed class Inventory : Component, ISceneRule
         for (int i = 0; i < database.Items.Count; i++)
         {
             var record = database.Items[i];
-            if (record.handPosID < 0 || record.handPosID >= handsPos.Length || handsPos[record.handPosID] is null)
-                context.Fault($"record {i} (item ID {record.id}) of the item table \"{database.Owner.Name}\" names hand anchor {record.handPosID}, but the inventory of \"{Owner.Name}\" has {handsPos.Length}");
+            if (record.handPosID < 0 || record.handPosID >= handsPos.Count || handsPos[record.handPosID] is null)
+                context.Fault($"record {i} (item ID {record.id}) of the item table \"{database.Owner.Name}\" names hand anchor {record.handPosID}, but the inventory of \"{Owner.Name}\" has {handsPos.Count}");
         }
     }
 }

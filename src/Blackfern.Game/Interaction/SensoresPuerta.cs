@@ -9,7 +9,7 @@ public sealed class SensoresPuerta : Component
     public SceneObject? colorRojo1;
     public SceneObject? colorVerde1;
     /// <summary>The sensor's own emitter, taken at creation.</summary>
-    public AudioEmitter? audiopuerta;
+    [NotSceneData] public AudioEmitter? audiopuerta;
 
     protected override void OnCreate() => audiopuerta = GetComponent<AudioEmitter>();
 

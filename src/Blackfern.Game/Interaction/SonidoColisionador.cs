@@ -8,7 +8,7 @@ public sealed class SonidoColisionador : Component
 {
     public AudioEmitter? myAudio;
     /// <summary>The player's object, once it has walked in.</summary>
-    public SceneObject? jugador;
+    [NotSceneData] public SceneObject? jugador;
     public SceneObject? Colisionador;
 
     protected override void OnTriggerEnter(Collider other)

@@ -6,7 +6,7 @@ namespace Blackfern.Game.Interaction;
 public sealed class TriggerEvents : Component
 {
     public EventList interactEvent = new();
-    public bool activated;
+    [NotSceneData] public bool activated;
     /// <summary>Run by <see cref="LoadState"/> when the volume has already fired.</summary>
     public EventList OnSaveEvent = new();
 
