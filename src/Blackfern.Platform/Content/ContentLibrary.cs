@@ -21,6 +21,7 @@ public sealed class ContentLibrary
         _log = log;
         ComponentTypes = new ComponentTypeRegistry(componentAssemblies);
         Project = ProjectSettings.Load(Path.Combine(Root, "project.json"), "project.json");
+        RegisterLoader(new PrefabLoader());
     }
 
     public string Root { get; }
