@@ -20,10 +20,11 @@ public sealed class CatchAndSleepTests
         ("dormirraptor", "{ \"object\": \"Sleep\", \"component\": \"Dormir\" }"),
     ];
 
-    static EnemyArena Arena(Vec3 playerAt)
+    /// <summary>The arena; a grounded player's mover has settled on the floor, so the body counts as catchable.</summary>
+    static EnemyArena Arena(Vec3 playerAt, bool grounded = true)
     {
         var arena = new EnemyArena(playerAt, Wiring, Views);
-        arena.Player.canBeCatchen = true;
+        if (grounded) arena.S.Component<CharacterMover>("Player").Move(Vec3.Zero);
         return arena;
     }
 
@@ -50,8 +51,7 @@ public sealed class CatchAndSleepTests
     [Fact]
     public void A_player_seen_but_off_the_ground_is_not_caught_in_the_open()
     {
-        using var arena = Arena(new Vec3(0, 0.9f, 1.4f));
-        arena.Player.canBeCatchen = false;
+        using var arena = Arena(new Vec3(0, 0.9f, 1.4f), grounded: false);
         arena.Steps(2);     // before its run brings it into contact
         Assert.True(arena.Enemy.seePlayer);
         Assert.Equal(0, arena.Enemy.catchPlayerState);

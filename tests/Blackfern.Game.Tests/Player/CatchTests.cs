@@ -42,6 +42,29 @@ public sealed class CatchTests
         Assert.True(room.CameraClips.IsPlayingClip("camera-bed-hit"));
     }
 
+    [Fact]
+    public void The_drop_button_drops_the_held_item_even_while_the_body_is_locked_and_a_catch_drops_it_too()
+    {
+        using var room = new PlayerRoom();
+        var inventory = room.Flow().inventory!;
+        void Hold(string name)
+        {
+            inventory.CurrentItem = room.Runtime.CreateObject(name);
+            inventory.CurrentItemID = 7;
+        }
+
+        room.Body.locked = true;
+        Hold("Key");
+        room.Press("Drop");
+        Assert.Null(inventory.CurrentItem);
+        Assert.Equal(-1, inventory.CurrentItemID);
+
+        room.Body.locked = false;
+        Hold("Card");
+        room.Body.CatchPlayer(1, "");
+        Assert.Null(inventory.CurrentItem);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]

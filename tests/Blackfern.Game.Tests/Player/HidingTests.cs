@@ -82,6 +82,22 @@ public sealed class HidingTests
         AssertAt(room, chest.outPlace!);
     }
 
+    [Fact]
+    public void Hiding_tells_exactly_the_dinosaurs_that_see_the_player_where()
+    {
+        using var room = new PlayerRoom(Furniture);
+        var bed = Place(room, "Bed");
+        var first = room.Dinosaur(seesPlayer: true);
+        var blind = room.Dinosaur(seesPlayer: false);
+        var second = room.Dinosaur(seesPlayer: true);
+        room.Flow(first, blind, second);
+
+        room.Scenario.Do(bed.Interact);
+        Assert.Same(bed, first.playerHidePlace);
+        Assert.Same(bed, second.playerHidePlace);
+        Assert.Null(blind.playerHidePlace);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
