@@ -16,7 +16,7 @@ public sealed class CatchAndSleepTests
 
     static readonly (string, string)[] Wiring =
     [
-        ("wayPoints", "[]"), ("Camara", "\"MainView\""), ("Camara2", "\"CatchView\""), ("Domir", "\"Sleep\""),
+        ("wayPoints", "[]"), ("enemyFOV", "[0, 90]"), ("Camara", "\"MainView\""), ("Camara2", "\"CatchView\""), ("Domir", "\"Sleep\""),
         ("dormirraptor", "{ \"object\": \"Sleep\", \"component\": \"Dormir\" }"),
     ];
 
@@ -40,7 +40,7 @@ public sealed class CatchAndSleepTests
     [Fact]
     public void A_seen_player_within_catch_distance_is_seized_and_bitten_in_one_step()
     {
-        using var arena = Arena(new Vec3(0, 0.9f, 1.4f));
+        using var arena = Arena(new Vec3(0, 0.9f, 1.1f));
         arena.S.Until(() => arena.Enemy.catchPlayerState != 0, "the catch");
         AssertCaught(arena);
         arena.S.Frames(1);
@@ -50,7 +50,7 @@ public sealed class CatchAndSleepTests
     [Fact]
     public void A_player_seen_but_off_the_ground_is_not_caught_in_the_open()
     {
-        using var arena = Arena(new Vec3(0, 0.9f, 1.4f));
+        using var arena = Arena(new Vec3(0, 0.9f, 1.1f));
         arena.Player.canBeCatchen = false;
         arena.Steps(2);     // before its run brings it into contact
         Assert.True(arena.Enemy.seePlayer);

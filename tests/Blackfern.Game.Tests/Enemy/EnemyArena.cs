@@ -5,7 +5,7 @@ using Blackfern.Platform.Navigation;
 namespace Blackfern.Game.Tests.Enemy;
 
 /// <summary>
-/// A walled 30 × 30 room with one dinosaur at the origin facing +Z (head 1.5 up and 0.8 ahead), a capsule-mover player
+/// A walled 30 × 30 room with the blue raptor at the origin facing +Z (its head 1.55 up and 0.95 ahead), a capsule-mover player
 /// standing still at <c>playerAt</c> (its position is the capsule's middle, 0.9 above the floor) and two way points.
 /// The player is locked, so the test moves it and sets its flags itself.
 /// </summary>
@@ -42,15 +42,10 @@ sealed class EnemyArena : IDisposable
                 { "type": "PlayerController", "locked": true, "cameraTransform": "Player/View" },
                 { "type": "Inventory" } ],
               "children": [ { "name": "View", "position": [0, 0.7, 0] } ] },
-            { "name": "Raptor", "tag": "Enemy", "layer": "Enemy", "components": [
+            { "prefab": "BlueRaptor", "name": "Raptor", "components": [
                 { "type": "NavigationAgent", "Speed": 3, "Acceleration": 20, "StoppingDistance": 0.5 },
-                { "type": "CapsuleCollider", "IsTrigger": true, "Center": [0, 1, 0], "Radius": 0.6, "Height": 2 },
-                { "type": "AudioEmitter" },
-                { "type": "AnimationStateMachine", "controller": "animations/raptor" },
-                { "type": "IKControl" },
-                { "type": "Enemy", "player": { "object": "Player", "component": "PlayerController" }, "head": "Raptor/Head",
-                  "jugador": "Player", "inventario": { "object": "Player", "component": "Inventory" }, {{enemyFields}} } ],
-              "children": [ { "name": "Head", "position": [0, 1.5, 0.8] } ] }
+                { "type": "Enemy", "player": { "object": "Player", "component": "PlayerController" },
+                  "jugador": "Player", "inventario": { "object": "Player", "component": "Inventory" }, {{enemyFields}} } ] }
             {{(extraObjects.Length > 0 ? ", " + extraObjects : "")}}
         ] }
         """);
