@@ -20,11 +20,9 @@ public sealed class CatchAndSleepTests
         ("dormirraptor", "{ \"object\": \"Sleep\", \"component\": \"Dormir\" }"),
     ];
 
-    static EnemyArena Arena(Vec3 playerAt)
+    static EnemyArena Arena(Vec3 playerAt, params (string, string)[] more)
     {
-        var arena = new EnemyArena(playerAt, Wiring, Views);
-        arena.Player.canBeCatchen = true;
-        return arena;
+        return new EnemyArena(playerAt, [.. Wiring, .. more], Views);
     }
 
     static void AssertCaught(EnemyArena arena)
@@ -48,13 +46,15 @@ public sealed class CatchAndSleepTests
     }
 
     [Fact]
-    public void A_player_seen_but_off_the_ground_is_not_caught_in_the_open()
+    public void A_seen_player_in_the_air_is_caught_only_on_landing()
     {
-        using var arena = Arena(new Vec3(0, 0.9f, 1.1f));
-        arena.Player.canBeCatchen = false;
-        arena.Steps(2);     // before its run brings it into contact
+        using var arena = Arena(new Vec3(0, 2.6f, 1.2f), ("catchDistance", "3"), ("runspeed", "0"));   // it stands, so no contact
+        arena.Steps(3);
         Assert.True(arena.Enemy.seePlayer);
         Assert.Equal(0, arena.Enemy.catchPlayerState);
+        arena.S.Until(() => arena.Enemy.catchPlayerState != 0, "the catch on landing", 120);
+        Assert.True(arena.S.Component<CharacterMover>("Player").IsGrounded);
+        AssertCaught(arena);
     }
 
     [Fact]
