@@ -55,7 +55,7 @@ public sealed class CameraLookTests
     public void The_look_pad_s_movement_is_taken_as_it_comes_without_the_mouse_s_factor()
     {
         using var room = new PlayerRoom();
-        var panel = new TouchPanel(room.Scenario);
+        var panel = new TouchPanel(room.Scenario);   // the player's own on-screen controls
         var at = TouchPanel.PadPoint;
         panel.Press(at);
         for (int i = 1; i <= 30; i++) panel.MoveTo(at + new Vec2(4f * i, 0f));

@@ -11,8 +11,7 @@ namespace Blackfern.Game.Tests.Player;
 /// <summary>
 /// The shipped player standing in a small room with solid floor: open space at x = 0, a low ceiling (its underside
 /// 1.9 above the floor, 1.5 above a crouched capsule's sphere) over x = -6 and a high one (2.5) over x = 6. The
-/// player is driven as a player drives it: the level's on-screen stick and look pad, and the virtual buttons, on the
-/// headless host.
+/// player is driven as a player drives it: the on-screen stick's axes and the virtual buttons, on the headless host.
 /// </summary>
 sealed class PlayerRoom : IDisposable
 {
@@ -26,17 +25,12 @@ sealed class PlayerRoom : IDisposable
     {
         GameContent.CopyInto(_content);
         var p = at ?? new Vec3(0f, StandingY, 0f);
-        string controller = $$"""
-            , "components": [
-              { "type": "PlayerController"{{playerFields}} },
-              { "type": "FP_Input", "mobileInputs": { "lookPad": "TouchControls/LookArea" } } ]
-            """;
+        string controller = playerFields.Length > 0 ? $$""", "components": [ { "type": "PlayerController"{{playerFields}} } ]""" : "";
         var scene = _content.Scene("Room", $$"""
             { "objects": [
               { "name": "Floor", "position": [0, -0.1, 0], "components": [ { "type": "BoxCollider", "Size": [30, 0.2, 30] } ] },
               { "name": "LowCeiling", "position": [-6, 2.0, 0], "components": [ { "type": "BoxCollider", "Size": [4, 0.2, 4] } ] },
               { "name": "HighCeiling", "position": [6, 2.6, 0], "components": [ { "type": "BoxCollider", "Size": [4, 0.2, 4] } ] },
-              { "prefab": "TouchControls" },
               { "prefab": "Player", "position": [{{p.X}}, {{p.Y}}, {{p.Z}}]{{controller}} }{{otherObjects}}
             ] }
             """);
