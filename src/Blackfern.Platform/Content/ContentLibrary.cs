@@ -21,6 +21,7 @@ public sealed class ContentLibrary
         _log = log;
         ComponentTypes = new ComponentTypeRegistry(componentAssemblies);
         Project = ProjectSettings.Load(Path.Combine(Root, "project.json"), "project.json");
+        RegisterLoader(new PrefabLoader());
     }
 
     public string Root { get; }
@@ -127,8 +128,8 @@ public sealed class ContentLibrary
             SceneCompiler.CompileTemplate(this, prefab, out var prefabFaults);
             return prefabFaults;
         }
-        SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
-        return faults;
+        var plan = SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
+        return plan is null ? faults : SceneRuleContext.Run(ShownPath(path), plan);
     }
 
     /// <summary>A part is checked with the scenes that list it; one that no scene lists would never be loaded.</summary>
