@@ -55,7 +55,7 @@ sealed class FlowLevel : IDisposable
           { "name": "Floor", "position": [0, -0.1, 0], "scale": [40, 0.2, 40], "components": [ { "type": "BoxCollider" } ] },
           { "name": "Spawn", "position": [0, 0, -5], "rotation": [0, 90, 0] },
           { "name": "Player", "tag": "Player", "position": [3, 0, 3], "components": [
-            { "type": "PlayerController", "cameraTransform": "Player/Camera", "imageExitHidePlace": "Canvas/ExitHide", "interactuar": "Canvas/Interact" },
+            { "type": "PlayerController", "gameControll": "Controller", "cameraTransform": "Player/Camera", "imageExitHidePlace": "Canvas/ExitHide", "interactuar": "Canvas/Interact" },
             { "type": "CapsuleCollider", "Height": 1.8, "Radius": 0.4, "Center": [0, 0.9, 0] },
             { "type": "CharacterMover", "Height": 1.8, "Radius": 0.4, "Center": [0, 0.9, 0] } ], "children": [
             { "name": "Camera", "position": [0, 1.6, 0], "components": [ { "type": "Camera" }, { "type": "FP_CameraLook" } ] } ] },
@@ -121,13 +121,20 @@ static class FlowLevelSteps
 {
     public static GameControll Controller(this Scenario s) => s.Component<GameControll>("Controller");
 
-    /// <summary>What the player controller does on a catch: start the kill wait on the game controller.</summary>
-    public static Scenario Catch(this Scenario s) => s.Do(() => s.Controller().ScreenFade(2));
+    /// <summary>A catch as a dinosaur makes it: the player's body off, then the player's catch states 1 and 2 (which start the kill wait).</summary>
+    public static Scenario Catch(this Scenario s) => s.Do(() =>
+    {
+        var player = s.Controller().player!;
+        player.GetComponent<Platform.Physics.CapsuleCollider>()!.Enabled = false;
+        player.GetComponent<Platform.Physics.CharacterMover>()!.Enabled = false;
+        player.CatchPlayer(1);
+        player.CatchPlayer(2);
+    });
 
     public static bool Shown(this Scenario s, string name) => s.Object(name).ActiveInHierarchy;
 
     public static string LivesShown(this Scenario s) =>
         s.Object("Count").GetComponent<Platform.UI.TextLabel>()!.Text;
 
-    public static Enemy Enemy(this Scenario s, string name) => s.Component<Enemy>(name);
+    public static Enemies.Enemy Enemy(this Scenario s, string name) => s.Component<Enemies.Enemy>(name);
 }
