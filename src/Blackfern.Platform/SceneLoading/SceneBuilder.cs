@@ -6,18 +6,23 @@ namespace Blackfern.Platform.SceneLoading;
 /// <summary>Builds the objects of a validated <see cref="ScenePlan"/>. The objects are not live until a runtime attaches them.</summary>
 internal static class SceneBuilder
 {
-    public static List<SceneObject> Build(ScenePlan plan)
+    /// <param name="progress">When given, hears the fraction of the objects whose fields are set so far.</param>
+    public static List<SceneObject> Build(ScenePlan plan, Action<float>? progress = null)
     {
         var objects = new Dictionary<PlanObject, SceneObject>();
         var roots = new List<SceneObject>();
         foreach (var root in plan.Roots) roots.Add(CreateTree(root, null, objects));
+        int done = 0;
         foreach (var (planned, built) in objects)
+        {
             for (int i = 0; i < planned.Components.Count; i++)
             {
                 var component = built.Components[i];
                 foreach (var (field, value) in planned.Components[i].Fields)
                     field.SetValue(component, Make(value, field.FieldType, objects));
             }
+            progress?.Invoke(++done / (float)objects.Count);
+        }
         return roots;
     }
 

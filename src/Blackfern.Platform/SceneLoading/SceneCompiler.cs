@@ -19,8 +19,11 @@ internal sealed class SceneCompiler
 
     SceneCompiler(CompileContext context) => _context = context;
 
-    /// <summary>Compiles a scene file: its top is an object with a list "objects".</summary>
-    public static ScenePlan? CompileScene(ContentLibrary content, string name, string path, out List<LoadFault> faults)
+    /// <summary>
+    /// Compiles a scene file: its top is an object with a list "objects". <paramref name="progress"/>, when given,
+    /// hears the fraction of the top-level objects compiled so far.
+    /// </summary>
+    public static ScenePlan? CompileScene(ContentLibrary content, string name, string path, out List<LoadFault> faults, Action<float>? progress = null)
     {
         var context = new CompileContext(content, content.ShownPath(path));
         faults = context.Faults;
@@ -35,10 +38,11 @@ internal sealed class SceneCompiler
             if (key != "objects") context.Fault("$", $"unknown key \"{key}\" (a scene file has only \"objects\")");
         var compiler = new SceneCompiler(context);
         var roots = new List<PlanObject>();
-        foreach (var node in objects)
+        for (int i = 0; i < objects.Count; i++)
         {
-            var obj = compiler.CompileObject(node, null, null);
+            var obj = compiler.CompileObject(objects[i], null, null);
             if (obj is not null) roots.Add(obj);
+            progress?.Invoke((i + 1f) / objects.Count);
         }
         return compiler.Finish(name, roots, template: false);
     }
