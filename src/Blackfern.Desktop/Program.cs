@@ -1,7 +1,9 @@
 using Blackfern.Desktop;
+using Blackfern.Game.GameFlow;
 using Blackfern.Platform;
 using Blackfern.Platform.Content;
 using Blackfern.Platform.Hosting;
+using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Storage;
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -27,6 +29,8 @@ using var log = new RuntimeLog(Console.Out, UserFolders.DefaultLogPath());
 var settings = SettingsStore.Open(options.SettingsFile ?? SettingsStore.DefaultPath(), log);
 using var host = HeadlessHost.Create([Blackfern.Game.GameAssembly.Instance], contentRoot, options.Seed, settings, log);
 host.Runtime.ContainComponentErrors = true;
+// The program starts at the quality the player last applied in the menu (a stored level that does not exist is refused with a line).
+if (settings.HasKey(SettingsKeys.Quality)) host.Runtime.RequireSystem<QualitySettings>().SetLevel(settings.GetInt(SettingsKeys.Quality));
 var scene = options.Scene ?? host.Runtime.Scenes.BuildList.FirstOrDefault();
 if (scene is null)
 {
