@@ -13,15 +13,18 @@ internal static class WindowedGame
 
     public static int Run(HeadlessHost host, DesktopOptions options)
     {
-        if (!DisplayProbe.TryFindDisplay(out var reason))
-        {
-            Console.Error.WriteLine($"Blackfern: no display is available to open the window ({reason}); --headless runs without one.");
-            return 1;
-        }
         var (width, height) = options.Windowed ?? (1280, 720);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
+        using (var display = DisplayProbe.TryOpen(out var reason))
+        {
+            if (display is null)
+            {
+                Console.Error.WriteLine($"Blackfern: no display is available to open the window ({reason}); --headless runs without one.");
+                return 1;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Blackfern: no display is available to open the window.");

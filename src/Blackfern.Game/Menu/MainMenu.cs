@@ -23,9 +23,9 @@ public sealed class MainMenu : Component
     public LevelSetup[] m_levels = [];
     public EnemySetup[] m_enemys = [];
     public DifficultSetup[] m_difficults = [];
-    public int levelID;
-    public int enemyID = 1;
-    public int difficultID;
+    [NotSceneData] public int levelID;
+    [NotSceneData] public int enemyID = 1;
+    [NotSceneData] public int difficultID;
     public TextLabel? m_levelNameText;
     public TextLabel? m_enemyNameText;
 

@@ -23,10 +23,10 @@ public sealed class Quality : Component
     public TextLabel? qualityText;
 
     /// <summary>The name last shown: "Low", "Medium" or "High".</summary>
-    public string qualitysNames = "";
+    [NotSceneData] public string qualitysNames = "";
 
     /// <summary>The selected level, 0 to 2 after each frame's clamping.</summary>
-    public int newQuality;
+    [NotSceneData] public int newQuality;
 
     protected override void OnCreate()
     {
