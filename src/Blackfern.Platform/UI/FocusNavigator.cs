@@ -8,7 +8,7 @@ namespace Blackfern.Platform.UI;
 /// <see cref="CursorRequest"/> is active). The reachable controls are the buttons, toggles and sliders the pointer
 /// could press: drawn last frame, interactable, and not covered at their centre by a widget in front (so a panel
 /// over the HUD keeps the focus to itself). The <see cref="FocusButtons"/> move the focus to the nearest control in
-/// their direction (no wrapping; the first press picks the top-left control), move a focused slider along its axis,
+/// their direction (within a cone of it, no wrapping; the first press picks the top-left control), move a focused slider along its axis,
 /// and press the focused control. A held direction repeats. A pointer press on a control focuses it.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
@@ -29,6 +29,8 @@ internal sealed class FocusNavigator(UiSystem ui)
     public int DrawAfter { get; private set; } = -1;
 
     public bool FocusShown => DrawAfter >= 0;
+
+    public void FocusOn(IFocusable? control) => Focused = control;
 
     public void PointedAt(SceneObject? pressed)
     {
@@ -57,8 +59,32 @@ internal sealed class FocusNavigator(UiSystem ui)
             _nextRepeat = now + RepeatInterval;
         }
         _heldDirection = direction;
+        if (Focused is not null && !IsReachable(Focused)) FocusFirstReachable();
         if (step) Move(direction);
-        if (input.GetButtonDown(FocusButtons.Submit) && Focused is { CanFocus: true } focused) focused.Submit();
+        if (input.GetButtonDown(FocusButtons.Submit) && Focused is { } focused && IsReachable(focused)) focused.Submit();
+    }
+
+    /// <summary>
+    /// When the focused control is hidden or covered (a panel opened over it, or closed with it), the focus moves to
+    /// the top-left control that can be reached, so a keyboard or gamepad player is never left without one.
+    /// </summary>
+    void FocusFirstReachable()
+    {
+        FindReachable();
+        Focused = _reachable.Count > 0 ? TopLeft() : null;
+    }
+
+    /// <summary>Whether the control can take presses and a press at the centre of its drawn rectangle would reach it.</summary>
+    bool IsReachable(IFocusable control)
+    {
+        if (!control.CanFocus) return false;
+        var owner = ((Component)control).Owner;
+        var items = ui.HitItems;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Widget.Owner == owner) return ControlOf(TopmostAt(items[i].ScreenBounds.Center)) == control;
+        for (int i = 0; i < items.Count; i++)
+            if (IsWithin(items[i].Widget.Owner, owner)) return ControlOf(TopmostAt(items[i].ScreenBounds.Center)) == control;
+        return false;
     }
 
     /// <summary>At the end of a frame, after the draw list is made: where to draw the focus, if anywhere.</summary>
@@ -110,6 +136,7 @@ internal sealed class FocusNavigator(UiSystem ui)
             float along = Vec2.Dot(offset, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            if (across > 2f * along) continue; // much more to the side than ahead: not in this direction
             float score = along + 2f * across;
             if (score < bestScore)
             {

@@ -50,6 +50,9 @@ public sealed class UiSystem : IRuntimeSystem
     /// <summary>The button, toggle or slider that has the keyboard and gamepad focus, if any.</summary>
     public Component? Focused => _focus.Focused as Component;
 
+    /// <summary>Gives the focus to a button, toggle or slider (say, the first control of a panel that opens); anything else clears it.</summary>
+    public void SetFocus(Component? control) => _focus.FocusOn(control as IFocusable);
+
     /// <summary>
     /// Where the renderer draws the focus frame: around <paramref name="screenBounds"/>, right after the draw item
     /// <paramref name="afterItem"/>. False while no visible control has the focus.
