@@ -7,9 +7,11 @@ namespace Blackfern.Platform.SceneLoading;
 internal static class SceneBuilder
 {
     /// <param name="progress">When given, hears the fraction of the objects whose fields are set so far.</param>
-    public static List<SceneObject> Build(ScenePlan plan, Action<float>? progress = null)
+    public static List<SceneObject> Build(ScenePlan plan, Action<float>? progress = null) => Build(plan, new Dictionary<PlanObject, SceneObject>(), progress);
+
+    /// <summary>As <see cref="Build(ScenePlan, Action{float})"/>, filling <paramref name="objects"/> with the object built for each planned one.</summary>
+    public static List<SceneObject> Build(ScenePlan plan, Dictionary<PlanObject, SceneObject> objects, Action<float>? progress = null)
     {
-        var objects = new Dictionary<PlanObject, SceneObject>();
         var roots = new List<SceneObject>();
         foreach (var root in plan.Roots) roots.Add(CreateTree(root, null, objects));
         int done = 0;
