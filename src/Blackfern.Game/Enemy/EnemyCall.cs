@@ -1,9 +1,12 @@
 namespace Blackfern.Game.Enemies;
 
-/// <summary>A noise source that calls the first of its dinosaurs to its own position.</summary>
+/// <summary>A noisy thing: calls the first of its dinosaurs to where it stands.</summary>
 public sealed class EnemyCall : Component
 {
     public Enemy[] enemy = [];
 
-    public void CallEnemy() { }
+    public void CallEnemy()
+    {
+        if (enemy.Length > 0) enemy[0]?.CallEnemy(Transform.Position);
+    }
 }

@@ -1,10 +1,13 @@
 namespace Blackfern.Game.Interaction;
 
-/// <summary>One item kind of the item table: its id and the hand anchor that holds it.</summary>
+/// <summary>One kind of item in the item table: its ID and the hand anchor that holds it.</summary>
 public sealed class Database
 {
+    /// <summary>The designer's label; not read in play.</summary>
     public string name = "";
     public int id;
+    /// <summary>The designer's reference to the item's object; not read in play.</summary>
     public SceneObject? itemPrefab;
+    /// <summary>Index into the inventory's hand anchors.</summary>
     public int handPosID;
 }

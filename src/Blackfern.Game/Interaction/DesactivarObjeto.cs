@@ -5,5 +5,5 @@ public sealed class DesactivarObjeto : Component
 {
     public SceneObject? Objeto;
 
-    public void Interactuar() { }
+    public void Interactuar() => Objeto?.SetActive(false);
 }

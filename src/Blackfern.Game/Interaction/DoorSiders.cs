@@ -1,10 +1,14 @@
 namespace Blackfern.Game.Interaction;
 
-/// <summary>One side's handle of a door; side 0 uses the door's A clips, any other side the B clips.</summary>
+/// <summary>One side handle of a door, with the collider that the interaction ray and the dinosaurs' door probe hit.</summary>
 public sealed class DoorSiders : Component
 {
+    /// <summary>0 for the side that uses the door's A clips, anything else for the B side.</summary>
     public int doorSideID;
     public Door? genDoor;
 
-    public void InteractWithDoor() { }
+    public void InteractWithDoor()
+    {
+        if (genDoor.Exists()) genDoor.InteractDoor(doorSideID);
+    }
 }

@@ -1,9 +1,10 @@
 namespace Blackfern.Game.Interaction;
 
-/// <summary>Runs a scene event list when the player uses the object.</summary>
+/// <summary>A generic use: the interaction ray runs <see cref="interactEvent"/> (beds, chests and other scene-wired objects).</summary>
 public sealed class InteractCallEvent : Component
 {
     public EventList interactEvent = new();
 
-    public void InteractCall() { }
+    /// <summary>Runs the list; what the ray does on a use, also available to scene events.</summary>
+    public void InteractCall() => interactEvent.Invoke();
 }

@@ -1,7 +1,15 @@
 namespace Blackfern.Game.Interaction;
 
-/// <summary>The item table: per item id, which hand anchor holds it. Lookups take the first record with an id.</summary>
+/// <summary>The item table: which hand anchor holds each item ID. Lookups take the first record of an ID.</summary>
 public sealed class ItemsDatabase : Component
 {
-    public List<Database> Items = [];
+    public List<Database> Items = new();
+
+    /// <summary>Index of the first record with <paramref name="id"/>, or -1.</summary>
+    public int IndexOf(int id)
+    {
+        for (int i = 0; i < Items.Count; i++)
+            if (Items[i] is { } record && record.id == id) return i;
+        return -1;
+    }
 }

@@ -1,8 +1,18 @@
+using Blackfern.Platform.Animation;
+using Blackfern.Platform.Physics;
+
 namespace Blackfern.Game.Interaction;
 
-/// <summary>Fires an animation trigger on an object's state machine each time the player enters the volume.</summary>
+/// <summary>A volume that fires an animation trigger on a state machine each time the player walks in.</summary>
 public sealed class TriggerAnimatorControl : Component
 {
     public string nameTrigger = "";
+    /// <summary>The object whose state machine gets the trigger.</summary>
     public SceneObject? gameObjects;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.CompareTag(PlayerTag.Name) && gameObjects.Exists())
+            gameObjects.GetComponent<AnimationStateMachine>()?.SetTrigger(nameTrigger);
+    }
 }

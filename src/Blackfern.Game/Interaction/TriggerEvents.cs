@@ -1,11 +1,25 @@
+using Blackfern.Platform.Physics;
+
 namespace Blackfern.Game.Interaction;
 
-/// <summary>Runs a scene event list the first time the player enters the volume.</summary>
+/// <summary>A volume that runs its event list the first time the player walks in, and never again in that level.</summary>
 public sealed class TriggerEvents : Component
 {
     public EventList interactEvent = new();
     [NotSceneData] public bool activated;
+    /// <summary>Run by <see cref="LoadState"/> when the volume has already fired.</summary>
     public EventList OnSaveEvent = new();
 
-    public void LoadState() { }
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (activated || !other.Owner.CompareTag(PlayerTag.Name)) return;
+        interactEvent.Invoke();
+        activated = true;
+    }
+
+    /// <summary>For a scene event that restores saved state.</summary>
+    public void LoadState()
+    {
+        if (activated) OnSaveEvent.Invoke();
+    }
 }

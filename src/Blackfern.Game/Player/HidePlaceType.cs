@@ -1,6 +1,6 @@
 namespace Blackfern.Game.Player;
 
-/// <summary>The kind of a hiding place; it decides how a dinosaur pulls the player out.</summary>
+/// <summary>What kind of furniture a hiding place is; it decides how a dinosaur pulls the player out.</summary>
 public enum HidePlaceType
 {
     bed = 0,

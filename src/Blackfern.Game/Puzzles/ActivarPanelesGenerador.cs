@@ -11,5 +11,13 @@ public sealed class ActivarPanelesGenerador : Component
     public Color colorInvisible = new(0f, 0f, 0f, 0f);
     public SceneObject? miCamara;
 
-    public void EncenderPanel() { }
+    /// <summary>Called by the interaction ray when the player uses the monitor.</summary>
+    public void EncenderPanel()
+    {
+        miCamara?.SetActive(true);
+        monitorPuzzle?.SetActive(true);
+        panelBoton?.SetActive(true);
+        Owner.SetActive(false);
+        PlayControls.Recolour(listaui, colorInvisible);
+    }
 }

@@ -10,5 +10,12 @@ public sealed class activarPanelele : Component
     public SceneObject? pantallaNegra;
     public BoxCollider? colidePantalla;
 
-    public void ActivandoPanel() { }
+    /// <summary>Called by the interaction ray when the player uses the screen.</summary>
+    public void ActivandoPanel()
+    {
+        if (colidePantalla is not null) colidePantalla.Enabled = false;
+        pantallaNegra?.SetActive(false);
+        Pantalla?.SetActive(true);
+        puzzleActivar?.EncenderPanel();
+    }
 }

@@ -1,62 +1,78 @@
 namespace Blackfern.Platform.Navigation;
 
 /// <summary>
-/// A* over a <see cref="NavigationGrid"/>, then string pulling into straight legs. All working memory is made once
-/// per grid, so a query allocates nothing. When the goal cannot be reached the path leads to the reachable node
-/// nearest to it.
+/// A* over the regions of a grid (each region entered at the point of its portal that lies on the shortest way on
+/// to the goal), then the funnel pulls the path tight through the portals. Working memory is kept between queries,
+/// so a query allocates nothing once the regions have been made. When the goal cannot be reached the path leads to
+/// the reachable point nearest to it.
 /// </summary>
 internal sealed class PathFinder
 {
     readonly NavigationGrid _grid;
-    readonly float[] _cost;
-    readonly float[] _estimate;
-    readonly int[] _parent;
-    readonly int[] _seen;
-    readonly bool[] _closed;
-    readonly int[] _heap;
-    readonly int[] _heapIndex;
-    readonly List<int> _nodes = new(256);
-    readonly float _straight;
-    readonly float _diagonal;
+    readonly NavigationRegions _regions;
+    float[] _cost = [];
+    float[] _key = [];
+    int[] _parent = [];
+    int[] _parentPortal = [];
+    Vec3[] _entry = [];
+    int[] _seen = [];
+    bool[] _closed = [];
+    int[] _heap = [];
+    int[] _heapIndex = [];
     int _heapCount;
     int _search;
+    readonly List<int> _chain = new(64);
+    readonly List<Vec3> _lefts = new(64);
+    readonly List<Vec3> _rights = new(64);
 
-    public PathFinder(NavigationGrid grid)
+    public PathFinder(NavigationGrid grid, NavigationRegions regions)
     {
         _grid = grid;
-        int n = grid.NodeCount;
-        _cost = new float[n];
-        _estimate = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new bool[n];
-        _heap = new int[n];
-        _heapIndex = new int[n];
-        _straight = grid.CellSize;
-        _diagonal = grid.CellSize * MathF.Sqrt(2f);
+        _regions = regions;
     }
 
     /// <summary>
-    /// Fills <paramref name="corners"/> with the smoothed path from <paramref name="from"/> to <paramref name="to"/>
-    /// (both ends included); true when it reaches the goal node, false when it stops short (a goal of −1 is never
-    /// reached: the path leads to the reachable node nearest <paramref name="to"/>) or there is no start node.
+    /// Fills <paramref name="corners"/> with the path from <paramref name="from"/> (on the start node's region) to
+    /// <paramref name="to"/> (near the goal node; −1 for none): true when it reaches the goal node's region, false
+    /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
+    /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLegInEndRegion"/> tells
+    /// whether its last leg lies wholly in that region (so its end may move anywhere in the region).
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners)
+    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, out bool lastLegInEndRegion)
     {
         corners.Clear();
-        if (start < 0) return false;
-        var goalPosition = goal >= 0 ? _grid.NodePosition(goal) : to;
-        bool reached = Search(start, goal, goalPosition);
-        Vec3 end;
-        if (!reached) end = _grid.NodePosition(_nodes[^1]);
-        else if (_grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal)) end = new Vec3(to.X, _grid.Height(goal), to.Z);
-        else end = goalPosition;
-        Smooth(from, end, corners);
+        endRegion = -1;
+        lastLegInEndRegion = false;
+        int startRegion = _regions.RegionOf(start);
+        if (startRegion < 0) return false;
+        int goalRegion = _regions.RegionOf(goal);
+        Vec3 end = goal < 0 ? to
+            : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
+        int reachedRegion = Search(startRegion, goalRegion, from, end);
+        bool reached = reachedRegion == goalRegion && goalRegion >= 0;
+        if (!reached) end = NearestPointIn(_regions[reachedRegion], to);
+        endRegion = reachedRegion;
+        lastLegInEndRegion = Pull(from, end, reachedRegion, corners);
         return reached;
     }
 
-    bool Search(int start, int goal, Vec3 goalPosition)
+    void Prepare()
     {
+        int n = _regions.Capacity;
+        if (_cost.Length < n)
+        {
+            int size = Math.Max(n, _cost.Length * 2);
+            _cost = new float[size];
+            _key = new float[size];
+            _parent = new int[size];
+            _parentPortal = new int[size];
+            _entry = new Vec3[size];
+            _seen = new int[size];
+            _closed = new bool[size];
+            _heap = new int[size];
+            _heapIndex = new int[size];
+            _search = 0;
+        }
         _search++;
         if (_search == int.MaxValue)
         {
@@ -64,63 +80,111 @@ internal sealed class PathFinder
             _search = 1;
         }
         _heapCount = 0;
-        Open(start, 0f, -1, goalPosition);
+    }
+
+    /// <summary>Runs A*; gives the goal region when reached, else the closed region nearest the goal.</summary>
+    int Search(int start, int goal, Vec3 from, Vec3 goalPoint)
+    {
+        Prepare();
+        Open(start, 0f, -1, -1, from, goalPoint);
         int best = start;
-        float bestEstimate = float.MaxValue;
-        bool reached = false;
+        float bestDistance = float.MaxValue;
         while (_heapCount > 0)
         {
-            int node = Pop();
-            _closed[node] = true;
-            float remaining = _estimate[node] - _cost[node];
-            if (remaining < bestEstimate)
+            int id = Pop();
+            _closed[id] = true;
+            if (id == goal) return goal;
+            var region = _regions[id];
+            float distance = Vec2.DistanceSquared(FlatNearest(region, goalPoint), new Vec2(goalPoint.X, goalPoint.Z));
+            if (distance < bestDistance)
             {
-                best = node;
-                bestEstimate = remaining;
+                best = id;
+                bestDistance = distance;
             }
-            if (node == goal)
+            var at = _entry[id];
+            var portals = region.PortalList;
+            for (int p = 0; p < portals.Count; p++)
             {
-                reached = true;
-                break;
-            }
-            float height = _grid.Height(node);
-            for (int d = 0; d < NavigationGrid.Directions; d++)
-            {
-                int next = _grid.Link(node, d);
-                if (next < 0 || (_seen[next] == _search && _closed[next])) continue;
-                float cost = _cost[node] + (d < 4 ? _straight : _diagonal) + MathF.Abs(_grid.Height(next) - height);
+                var portal = portals[p];
+                int next = portal.To;
+                if (_seen[next] == _search && _closed[next]) continue;
+                var through = Crossing(portal, at, goalPoint);
+                float cost = _cost[id] + Vec3.Distance(at, through);
                 if (_seen[next] == _search && cost >= _cost[next]) continue;
-                Open(next, cost, node, goalPosition);
+                Open(next, cost, id, p, through, goalPoint);
             }
         }
-        _nodes.Clear();
-        for (int n = reached ? goal : best; n >= 0; n = _parent[n]) _nodes.Add(n);
-        _nodes.Reverse();
-        return reached;
+        return best;
     }
 
-    /// <summary>The shortest eight-way distance over the grid, never more than the true path length.</summary>
-    float Octile(Vec3 a, Vec3 b)
+    /// <summary>
+    /// The point of the portal on the shortest way from <paramref name="at"/> to <paramref name="goal"/> through it
+    /// (the goal reflected across the portal's line when both lie on one side).
+    /// </summary>
+    static Vec3 Crossing(in NavigationPortal portal, Vec3 at, Vec3 goal)
     {
-        float dx = MathF.Abs(a.X - b.X), dz = MathF.Abs(a.Z - b.Z);
-        return (_diagonal / _straight - 1f) * MathF.Min(dx, dz) + MathF.Max(dx, dz) + MathF.Abs(a.Y - b.Y);
+        var a = portal.A;
+        var b = portal.B;
+        if (portal.AlongZ)
+        {
+            float line = a.X;
+            float da = at.X - line, dg = goal.X - line;
+            if (MathF.Sign(da) == MathF.Sign(dg)) dg = -dg;
+            float t = MathF.Abs(da - dg) < 1e-6f ? 0.5f : da / (da - dg);
+            float z = Math.Clamp(at.Z + (goal.Z - at.Z) * t, a.Z, b.Z);
+            float s = b.Z > a.Z ? (z - a.Z) / (b.Z - a.Z) : 0f;
+            return new Vec3(line, a.Y + (b.Y - a.Y) * s, z);
+        }
+        else
+        {
+            float line = a.Z;
+            float da = at.Z - line, dg = goal.Z - line;
+            if (MathF.Sign(da) == MathF.Sign(dg)) dg = -dg;
+            float t = MathF.Abs(da - dg) < 1e-6f ? 0.5f : da / (da - dg);
+            float x = Math.Clamp(at.X + (goal.X - at.X) * t, a.X, b.X);
+            float s = b.X > a.X ? (x - a.X) / (b.X - a.X) : 0f;
+            return new Vec3(x, a.Y + (b.Y - a.Y) * s, line);
+        }
     }
 
-    void Open(int node, float cost, int parent, Vec3 goalPosition)
+    /// <summary>The point of the region's cell centres nearest <paramref name="point"/>, seen from above.</summary>
+    Vec2 FlatNearest(NavigationRegion region, Vec3 point)
     {
-        bool known = _seen[node] == _search;
-        _seen[node] = _search;
-        _closed[node] = false;
-        _cost[node] = cost;
-        _parent[node] = parent;
-        _estimate[node] = cost + Octile(_grid.NodePosition(node), goalPosition);
+        float cell = _grid.CellSize;
+        return new Vec2(Math.Clamp(point.X, _grid.Origin.X + (region.X0 + 0.5f) * cell, _grid.Origin.X + (region.X1 + 0.5f) * cell),
+            Math.Clamp(point.Z, _grid.Origin.Y + (region.Z0 + 0.5f) * cell, _grid.Origin.Y + (region.Z1 + 0.5f) * cell));
+    }
+
+    /// <summary>The point of the region's cell centres nearest <paramref name="point"/>, on the region's floor there.</summary>
+    Vec3 NearestPointIn(NavigationRegion region, Vec3 point)
+    {
+        var flat = FlatNearest(region, point);
+        int column = _grid.ColumnAt(flat.X, flat.Y);
+        float y = _grid.Height(region.CornerNode);
+        for (int n = _grid.ColumnStart(column); n < _grid.ColumnEnd(column); n++)
+            if (_regions.RegionOf(n) == region.Id) y = _grid.Height(n);
+        return new Vec3(flat.X, y, flat.Y);
+    }
+
+    void Open(int id, float cost, int parent, int portal, Vec3 entry, Vec3 goalPoint)
+    {
+        bool known = _seen[id] == _search;
+        _seen[id] = _search;
+        _closed[id] = false;
+        _cost[id] = cost;
+        _parent[id] = parent;
+        _parentPortal[id] = portal;
+        _entry[id] = entry;
+        // Ties go to the region nearer the goal, so open floors do not spread the search sideways.
+        float remaining = Vec3.Distance(entry, goalPoint);
+        _key[id] = cost + remaining * 1.0001f;
         if (!known)
         {
-            _heap[_heapCount] = node;
-            _heapIndex[node] = _heapCount;
+            _heap[_heapCount] = id;
+            _heapIndex[id] = _heapCount;
             _heapCount++;
         }
-        Up(_heapIndex[node]);
+        Up(_heapIndex[id]);
     }
 
     int Pop()
@@ -141,7 +205,7 @@ internal sealed class PathFinder
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            if (_estimate[_heap[parent]] <= _estimate[_heap[i]]) break;
+            if (_key[_heap[parent]] <= _key[_heap[i]]) break;
             Swap(i, parent);
             i = parent;
         }
@@ -152,8 +216,8 @@ internal sealed class PathFinder
         while (true)
         {
             int left = 2 * i + 1, right = left + 1, smallest = i;
-            if (left < _heapCount && _estimate[_heap[left]] < _estimate[_heap[smallest]]) smallest = left;
-            if (right < _heapCount && _estimate[_heap[right]] < _estimate[_heap[smallest]]) smallest = right;
+            if (left < _heapCount && _key[_heap[left]] < _key[_heap[smallest]]) smallest = left;
+            if (right < _heapCount && _key[_heap[right]] < _key[_heap[smallest]]) smallest = right;
             if (smallest == i) return;
             Swap(i, smallest);
             i = smallest;
@@ -168,30 +232,87 @@ internal sealed class PathFinder
     }
 
     /// <summary>
-    /// Keeps only the points where the path must turn: from each corner, the farthest node still in a clear line
-    /// (found by doubling the look-ahead, then halving back).
+    /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>: keeps only the
+    /// corners where the way must turn. True when the last leg starts in or on the last region.
     /// </summary>
-    void Smooth(Vec3 from, Vec3 end, List<Vec3> corners)
+    bool Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners)
     {
-        corners.Add(from);
-        var anchor = from;
-        int i = 0;
-        int last = _nodes.Count - 1;
-        while (i < last && !_grid.IsClearLine(anchor, end))
+        _chain.Clear();
+        for (int id = last; _parent[id] >= 0; id = _parent[id]) _chain.Add(id);
+        _lefts.Clear();
+        _rights.Clear();
+        _lefts.Add(from);
+        _rights.Add(from);
+        for (int i = _chain.Count - 1; i >= 0; i--)
         {
-            int seen = i + 1;
-            int step = 1;
-            while (seen + step < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[seen + step])))
-            {
-                seen += step;
-                step *= 2;
-            }
-            for (step /= 2; step >= 1; step /= 2)
-                if (seen + step < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[seen + step]))) seen += step;
-            anchor = _grid.NodePosition(_nodes[seen]);
-            corners.Add(anchor);
-            i = seen;
+            int id = _chain[i];
+            var portal = _regions[_parent[id]].PortalList[_parentPortal[id]];
+            _lefts.Add(portal.Left);
+            _rights.Add(portal.Right);
         }
-        corners.Add(end);
+        _lefts.Add(end);
+        _rights.Add(end);
+
+        corners.Add(from);
+        var apex = from;
+        var left = from;
+        var right = from;
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int count = _lefts.Count;
+        for (int i = 1; i < count; i++)
+        {
+            var l = _lefts[i];
+            var r = _rights[i];
+            if (Cross(apex, right, r) >= 0f)
+            {
+                if (Same(apex, right) || Cross(apex, left, r) < 0f)
+                {
+                    right = r;
+                    rightIndex = i;
+                }
+                else
+                {
+                    apex = left;
+                    apexIndex = leftIndex;
+                    AddCorner(corners, apex);
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            if (Cross(apex, left, l) <= 0f)
+            {
+                if (Same(apex, left) || Cross(apex, right, l) > 0f)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    apex = right;
+                    apexIndex = rightIndex;
+                    AddCorner(corners, apex);
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+        }
+        AddCorner(corners, end);
+        if (corners.Count < 2) corners.Add(end);
+        // The apex before the end sits on the last portal (index count − 2) or is the start in the same region.
+        return apexIndex >= count - 2 || _chain.Count == 0;
     }
+
+    static void AddCorner(List<Vec3> corners, Vec3 point)
+    {
+        if (corners.Count == 0 || !Same(corners[^1], point)) corners.Add(point);
+    }
+
+    /// <summary>Twice the signed area of the triangle, seen from above: positive when <paramref name="c"/> lies left of a→b.</summary>
+    static float Cross(Vec3 a, Vec3 b, Vec3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    static bool Same(Vec3 a, Vec3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
 }

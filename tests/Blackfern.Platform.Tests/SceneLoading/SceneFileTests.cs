@@ -54,6 +54,9 @@ public sealed class SceneFileTests : IDisposable
         { """{ "name": "A", "layer": "Water" }""", "$.objects[0].layer: expected one of the project's layers" },
         { """{ "prefab": "Loop" }""", "prefab cycle: Loop -> Inner -> Loop" },
         { """{ "prefab": "Missing" }""", "$.objects[0]: there is no prefab \"Missing\"" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "template": "prefabs/Missing" } ] }""", "$.objects[0].components[0].template: there is no prefab prefabs/Missing.prefab.json" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "template": "Loop" } ] }""", "$.objects[0].components[0].template: a prefab is named \"prefabs/NAME\", not \"Loop\"" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "template": "prefabs/Self" } ] }""", "$.components[0].template: prefab \"Self\" names itself as a template" },
         { """{ "name": "A", "name": "B" }""", "$.objects[0]: the key \"name\" is given twice (line 1)" },
         { """{ "name": "A", "components": [ { "type": "Sample", "count": 1, "count": 2 } ] }""", "$.objects[0].components[0]: the key \"count\" is given twice" },
     };
@@ -64,6 +67,7 @@ public sealed class SceneFileTests : IDisposable
     {
         _content.Prefab("Loop", """{ "name": "Loop", "children": [ { "prefab": "Inner" } ] }""");
         _content.Prefab("Inner", """{ "name": "Inner", "children": [ { "prefab": "Loop" } ] }""");
+        _content.Prefab("Self", """{ "name": "Self", "components": [ { "type": "Sample", "template": "prefabs/Self" } ] }""");
         _content.Scene("Good", """{ "objects": [ { "name": "Running" } ] }""");
         _content.Scene("Bad", $$"""{ "objects": [ {{objects}} ] }""");
         using var s = Scenario.Start("Good", _content.Root);
@@ -139,12 +143,13 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
-    public void A_prefab_template_makes_independent_copies_at_run_time()
+    public void A_prefab_named_by_a_field_makes_independent_copies_at_run_time()
     {
         _content.Prefab("Bullet", """{ "name": "Bullet", "components": [ { "type": "Sample", "target": "./Tip" } ], "children": [ { "name": "Tip" } ] }""");
-        _content.Scene("Good", """{ "objects": [ { "name": "Gun" } ] }""");
+        _content.Scene("Good", """{ "objects": [ { "name": "Gun", "components": [ { "type": "Sample", "template": "prefabs/Bullet" } ] } ] }""");
         using var s = Scenario.Start("Good", _content.Root);
-        var template = s.Runtime.Content.GetTemplate("Bullet")!;
+        var template = s.Component<Sample>("Gun").template!.Template;
+        Assert.Same(s.Runtime.Content.GetTemplate("Bullet"), template);
         var one = s.Runtime.Instantiate(template, s.Object("Gun").Transform);
         var two = s.Runtime.Instantiate(template, s.Object("Gun").Transform);
         Assert.Same(one.Transform.Find("Tip")!.Owner, one.GetComponent<Sample>()!.target);
