@@ -21,6 +21,20 @@ public sealed class WindowSmokeTests
         finally { File.Delete(shot); }
     }
 
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_and_a_window_larger_than_the_screen_are_one_line_and_a_failure()
+    {
+        var missingFolder = Path.Combine(Path.GetTempPath(), $"blackfern-missing-{Guid.NewGuid():N}", "shot.png");
+        var unsaved = GameProcess.RunInVirtualScreen("640x480", "--frames", "2", "--screenshot", missingFolder);
+        Skip.If(unsaved is null, "neither xvfb-run nor a display is available, so no window can be opened here");
+        Assert.Equal(1, unsaved!.ExitCode);
+        Assert.StartsWith("Blackfern: the screenshot cannot be saved: the folder", unsaved.Errors.Trim(), StringComparison.Ordinal);
+
+        var huge = GameProcess.RunInVirtualScreen("640x480", "--windowed", "4000x3000", "--frames", "2")!;
+        Assert.Equal(2, huge.ExitCode);
+        Assert.Equal("Blackfern: a 4000x3000 window does not fit on the 640x480 screen.", huge.Errors.Trim());
+    }
+
     /// <summary>Distinct colours, and the shares of dark and of bright pixels, of a PNG.</summary>
     static unsafe (int Distinct, double Dark, double Bright) Measure(string png)
     {

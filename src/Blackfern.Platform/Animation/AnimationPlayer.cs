@@ -6,7 +6,8 @@ namespace Blackfern.Platform.Animation;
 /// Plays named clips on its object and descendants, one at a time. <see cref="Play"/> starts a clip from its
 /// beginning, except that a clip already playing just continues. A clip that does not loop stops at its end
 /// and leaves its last pose. Each clip keeps its own playback speed. Clips advance at the end of each frame
-/// on scaled time while the player is enabled on an active object; events fire on the object as they pass.
+/// on scaled time while the player is enabled on an active object; events fire as they pass, on the object
+/// or, when none of its components has the operation, on the nearest parent that has it.
 /// </summary>
 public sealed class AnimationPlayer : Component, IAnimated
 {

@@ -131,6 +131,6 @@ internal sealed class PoseBinding
 
     void Fire(AnimationEvent e)
     {
-        if (!_root.IsDestroyed) _root.SendCall(e.Call, e.Argument);
+        if (!_root.IsDestroyed) _root.SendCallUpwards(e.Call, e.Argument);
     }
 }

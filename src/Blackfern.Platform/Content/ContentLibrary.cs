@@ -21,6 +21,7 @@ public sealed class ContentLibrary
         _log = log;
         ComponentTypes = new ComponentTypeRegistry(componentAssemblies);
         Project = ProjectSettings.Load(Path.Combine(Root, "project.json"), "project.json");
+        RegisterLoader(new PrefabLoader());
     }
 
     public string Root { get; }
@@ -29,6 +30,8 @@ public sealed class ContentLibrary
 
     public string ScenePath(string scene) => Path.Combine(Root, "scenes", scene + ".scene.json");
     public string PrefabPath(string prefab) => Path.Combine(Root, "prefabs", prefab + ".prefab.json");
+    /// <summary>A part of a scene ("facility/layout" is scenes/facility/layout.part.json), listed in a scene's "parts".</summary>
+    public string PartPath(string part) => Path.Combine(Root, "scenes", part + ".part.json");
 
     /// <summary>A path as faults show it: relative to the content folder where it lies inside it.</summary>
     public string ShownPath(string path)
@@ -101,7 +104,8 @@ public sealed class ContentLibrary
 
     /// <summary>Whether <see cref="Check"/> understands the file: a scene, a prefab, or an asset file of a registered loader.</summary>
     public bool IsCheckable(string path) =>
-        path.EndsWith(".scene.json", StringComparison.Ordinal) || path.EndsWith(".prefab.json", StringComparison.Ordinal) || FileKindOf(path) is not null;
+        path.EndsWith(".scene.json", StringComparison.Ordinal) || path.EndsWith(".prefab.json", StringComparison.Ordinal)
+        || path.EndsWith(".part.json", StringComparison.Ordinal) || FileKindOf(path) is not null;
 
     IAssetFileKind? FileKindOf(string path)
     {
@@ -115,6 +119,7 @@ public sealed class ContentLibrary
     {
         if (FileKindOf(path) is { } kind) return CheckAsset(path, kind);
         var name = Path.GetFileName(path);
+        if (name.EndsWith(".part.json", StringComparison.Ordinal)) return CheckPartIsListed(path);
         if (name.EndsWith(".prefab.json", StringComparison.Ordinal))
         {
             var prefab = name[..^".prefab.json".Length];
@@ -123,8 +128,26 @@ public sealed class ContentLibrary
             SceneCompiler.CompileTemplate(this, prefab, out var prefabFaults);
             return prefabFaults;
         }
-        SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
-        return faults;
+        var plan = SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
+        return plan is null ? faults : SceneRuleContext.Run(ShownPath(path), plan);
+    }
+
+    /// <summary>A part is checked with the scenes that list it; one that no scene lists would never be loaded.</summary>
+    List<LoadFault> CheckPartIsListed(string path)
+    {
+        var shown = ShownPath(path);
+        var scenes = Path.Combine(Root, "scenes");
+        var part = Path.GetRelativePath(scenes, Path.GetFullPath(path)).Replace(Path.DirectorySeparatorChar, '/')[..^".part.json".Length];
+        if (Directory.Exists(scenes))
+            foreach (var scene in Directory.EnumerateFiles(scenes, "*.scene.json", SearchOption.AllDirectories))
+            {
+                var ignored = new List<LoadFault>();
+                if (ContentJson.ReadFile(scene, scene, ignored) is System.Text.Json.Nodes.JsonObject { } top
+                    && top["parts"] is System.Text.Json.Nodes.JsonArray parts
+                    && parts.Any(p => p is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? s) && s == part))
+                    return [];
+            }
+        return [new LoadFault(shown, "", $"no scene lists the part \"{part}\" in its \"parts\"")];
     }
 
     List<LoadFault> CheckAsset(string path, IAssetFileKind kind)

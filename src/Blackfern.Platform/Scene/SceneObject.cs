@@ -143,6 +143,23 @@ public sealed class SceneObject
             OperationInvoker.TryInvoke(_components[i], operation, argument, hasArgument: argument is not null);
     }
 
+    /// <summary>
+    /// Calls <paramref name="operation"/> as <see cref="SendCall"/> does on the nearest object, from this one up
+    /// through its parents, that has a component with that operation. False when none has it.
+    /// </summary>
+    public bool SendCallUpwards(string operation, object? argument = null)
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.Owner._components;
+            bool called = false;
+            for (int i = 0; i < components.Count; i++)
+                called |= OperationInvoker.TryInvoke(components[i], operation, argument, hasArgument: argument is not null);
+            if (called) return true;
+        }
+        return false;
+    }
+
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     public override string ToString() => Name;

@@ -1,12 +1,17 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Blackfern.Platform.SceneLoading;
 
-/// <summary>Reads the content files' JSON: comments and trailing commas allowed.</summary>
+/// <summary>Reads the content files' JSON: comments and trailing commas allowed, every key once per object.</summary>
 public static class ContentJson
 {
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The longest piece of the file that a fault quotes.</summary>
+    const int QuoteLength = 24;
 
     /// <summary>Parses a file; on failure returns null and adds one fault naming the line.</summary>
     public static JsonNode? ReadFile(string path, string shownName, List<LoadFault> faults)
@@ -23,10 +28,10 @@ public static class ContentJson
 
     public static JsonNode? Parse(string text, string shownName, List<LoadFault> faults)
     {
+        JsonNode? root;
         try
         {
-            return JsonNode.Parse(text, documentOptions: Options)
-                ?? Fail(shownName, "is empty (null)", faults);
+            root = JsonNode.Parse(text, documentOptions: Options);
         }
         catch (JsonException e)
         {
@@ -34,6 +39,14 @@ public static class ContentJson
             faults.Add(new LoadFault(shownName, where, "is not valid JSON: " + FirstSentence(e.Message)));
             return null;
         }
+        if (root is null) return Fail(shownName, "is empty (null)", faults);
+        // A parsed object fills in its keys when first read, and a key given twice would throw there.
+        if (DuplicateKey(text, shownName) is { } duplicate)
+        {
+            faults.Add(duplicate);
+            return null;
+        }
+        return root;
     }
 
     static JsonNode? Fail(string file, string message, List<LoadFault> faults)
@@ -42,10 +55,84 @@ public static class ContentJson
         return null;
     }
 
+    /// <summary>The first key given twice in one object, as a fault at that object's path; null when there is none.</summary>
+    static LoadFault? DuplicateKey(string text, string shownName)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes, ReaderOptions);
+        var scopes = new List<Scope>();
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                    CountValue(scopes);
+                    scopes.Add(new Scope(reader.TokenType == JsonTokenType.StartObject));
+                    break;
+                case JsonTokenType.EndObject or JsonTokenType.EndArray:
+                    scopes.RemoveAt(scopes.Count - 1);
+                    break;
+                case JsonTokenType.PropertyName:
+                    var scope = scopes[^1];
+                    var key = reader.GetString()!;
+                    if (!scope.Keys!.Add(key))
+                        return new LoadFault(shownName, PathOf(scopes), $"the key \"{key}\" is given twice (line {LineAt(bytes, reader.TokenStartIndex)})");
+                    scope.Key = key;
+                    break;
+                default:
+                    CountValue(scopes);
+                    break;
+            }
+        }
+        return null;
+    }
+
+    static void CountValue(List<Scope> scopes)
+    {
+        if (scopes.Count > 0 && scopes[^1].Keys is null) scopes[^1].Index++;
+    }
+
+    /// <summary>The path of the innermost open object or list, as "$.objects[2].components".</summary>
+    static string PathOf(List<Scope> scopes)
+    {
+        var path = new StringBuilder("$");
+        for (int i = 0; i < scopes.Count - 1; i++)
+        {
+            if (scopes[i].Keys is null) path.Append('[').Append(scopes[i].Index).Append(']');
+            else path.Append('.').Append(scopes[i].Key);
+        }
+        return path.ToString();
+    }
+
+    static long LineAt(byte[] bytes, long index)
+    {
+        long line = 1;
+        for (long i = 0; i < index; i++)
+            if (bytes[i] == '\n') line++;
+        return line;
+    }
+
+    /// <summary>The parser's message up to its own position note, with a quoted piece of the file cut to one short line.</summary>
     static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.');
+        message = (cut > 0 ? message[..cut] : message).TrimEnd('.');
+        if (message.StartsWith('\'') && message.IndexOf("' is ", 1, StringComparison.Ordinal) is int end and > 0)
+        {
+            var quoted = message[1..end];
+            int stop = quoted.IndexOfAny(['\r', '\n']);
+            if (stop >= 0 || quoted.Length > QuoteLength)
+                quoted = quoted[..Math.Min(stop >= 0 ? stop : quoted.Length, QuoteLength)] + "…";
+            message = "'" + quoted + message[end..];
+        }
+        return message;
+    }
+
+    sealed class Scope(bool isObject)
+    {
+        public readonly HashSet<string>? Keys = isObject ? new HashSet<string>(StringComparer.Ordinal) : null;
+        public string? Key;
+        public int Index = -1;
     }
 }

@@ -6,9 +6,11 @@ namespace Blackfern.Platform.SceneLoading;
 /// <summary>Builds the objects of a validated <see cref="ScenePlan"/>. The objects are not live until a runtime attaches them.</summary>
 internal static class SceneBuilder
 {
-    public static List<SceneObject> Build(ScenePlan plan)
+    public static List<SceneObject> Build(ScenePlan plan) => Build(plan, new Dictionary<PlanObject, SceneObject>());
+
+    /// <summary>As <see cref="Build(ScenePlan)"/>, filling <paramref name="objects"/> with the object built for each planned one.</summary>
+    public static List<SceneObject> Build(ScenePlan plan, Dictionary<PlanObject, SceneObject> objects)
     {
-        var objects = new Dictionary<PlanObject, SceneObject>();
         var roots = new List<SceneObject>();
         foreach (var root in plan.Roots) roots.Add(CreateTree(root, null, objects));
         foreach (var (planned, built) in objects)

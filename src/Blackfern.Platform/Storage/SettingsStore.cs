@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Blackfern.Platform.SceneLoading;
 
 namespace Blackfern.Platform.Storage;
 
@@ -31,16 +32,35 @@ public sealed class SettingsStore
 
     public static SettingsStore InMemory(RuntimeLog log) => new(null, log);
 
-    /// <summary>Opens the store kept at <paramref name="path"/>. A missing file is an empty store; a corrupt one is set aside.</summary>
+    /// <summary>
+    /// Opens the store kept at <paramref name="path"/>. A missing or empty file is an empty store; a corrupt one is
+    /// set aside under a name of its own. A path that names no regular file (a folder, a device) is left alone and
+    /// the store lives in memory for this run.
+    /// </summary>
     public static SettingsStore Open(string path, RuntimeLog log)
     {
-        var store = new SettingsStore(Path.GetFullPath(path), log);
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            log.Line($"Settings file \"{path}\" is not a usable file name; settings are kept for this run only.");
+            return InMemory(log);
+        }
+        if (FileKinds.Of(full) == FileKind.Other)
+        {
+            log.Line($"Settings file {full} is not a regular file; it is left as it is and settings are kept for this run only.");
+            return InMemory(log);
+        }
+        var store = new SettingsStore(full, log);
         store.Load();
         return store;
     }
 
-    /// <summary>The default file: $XDG_CONFIG_HOME/blackfern/settings.json, else ~/.config/blackfern/settings.json.</summary>
-    public static string DefaultPath() => Path.Combine(UserFolders.ConfigHome(), "blackfern", "settings.json");
+    /// <summary>
+    /// The default file: $XDG_CONFIG_HOME/blackfern/settings.json, else ~/.config/blackfern/settings.json; null when
+    /// there is no home folder.
+    /// </summary>
+    public static string? DefaultPath() => UserFolders.ConfigHome() is string home ? Path.Combine(home, "blackfern", "settings.json") : null;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -108,7 +128,7 @@ public sealed class SettingsStore
             switch (value)
             {
                 case int i: ints[key] = i; break;
-                case float f: floats[key] = f; break;
+                case float f: floats[key] = float.IsFinite(f) ? f : f.ToString(CultureInfo.InvariantCulture); break;
                 case string s: strings[key] = s; break;
             }
         }
@@ -119,20 +139,40 @@ public sealed class SettingsStore
     void Load()
     {
         if (FilePath is null || !File.Exists(FilePath)) return;
+        string text;
+        try { text = File.ReadAllText(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Line($"Settings file {FilePath} could not be read ({e.Message}); starting with empty settings.");
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(text)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new FormatException("the top level is not an object");
+            var faults = new List<LoadFault>();
+            var root = ContentJson.Parse(text, Path.GetFileName(FilePath), faults);
+            if (faults.Count > 0) throw new FormatException(faults[0].ToString());
+            if (root is not JsonObject rootObject) throw new FormatException("the top level is not an object");
             var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
-            ReadSection(root, "ints", loaded, static n => n.GetValue<int>());
-            ReadSection(root, "floats", loaded, static n => (float)n.GetValue<double>());
-            ReadSection(root, "strings", loaded, static n => n.GetValue<string>());
+            ReadSection(rootObject, "ints", loaded, static n => n.GetValue<int>());
+            ReadSection(rootObject, "floats", loaded, ReadFloat);
+            ReadSection(rootObject, "strings", loaded, static n => n.GetValue<string>());
             foreach (var (k, v) in loaded) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
             SetAside(e.Message);
         }
+    }
+
+    /// <summary>A number, or the name of a value that JSON has no number for ("NaN", "Infinity", "-Infinity").</summary>
+    static object ReadFloat(JsonNode node)
+    {
+        if (node is JsonValue v && v.TryGetValue(out string? name))
+            return float.TryParse(name, NumberStyles.Float, CultureInfo.InvariantCulture, out float named) && !float.IsFinite(named)
+                ? named
+                : throw new FormatException($"\"{name}\" is not a number");
+        return (float)node.GetValue<double>();
     }
 
     static void ReadSection(JsonObject root, string name, Dictionary<string, object> into, Func<JsonNode, object> read)
@@ -146,11 +186,24 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>Moves a corrupt file to the first free name of settings.json.corrupt, .corrupt.2, .corrupt.3 …, so no kept copy is lost.</summary>
     void SetAside(string reason)
     {
-        string corrupt = FilePath + ".corrupt";
-        try { File.Move(FilePath!, corrupt, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { corrupt = FilePath!; }
-        _log.Line(string.Create(CultureInfo.InvariantCulture, $"Settings file {FilePath} could not be read ({reason}); starting with empty settings, the old file is kept as {corrupt}."));
+        string kept = FilePath!;
+        for (int n = 1; n < 1000; n++)
+        {
+            string candidate = n == 1 ? FilePath + ".corrupt" : string.Create(CultureInfo.InvariantCulture, $"{FilePath}.corrupt.{n}");
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                File.Move(FilePath!, candidate, overwrite: false);
+                kept = candidate;
+                break;
+            }
+            catch (IOException) when (File.Exists(candidate)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { break; }
+        }
+        string where = kept == FilePath ? $"the file could not be moved aside and stays as {kept}" : $"the old file is kept as {kept}";
+        _log.Line($"Settings file {FilePath} could not be read ({reason}); starting with empty settings, {where}.");
     }
 }

@@ -101,6 +101,29 @@ public sealed class ClipPlayerTests : IDisposable
     }
 
     [Fact]
+    public void An_event_nobody_on_the_animated_object_answers_goes_to_the_nearest_parent_that_answers_it()
+    {
+        // Body (answers) > Head (nothing) > Camera (the clip's player, nothing): the body hears the events.
+        var body = _scenario.Runtime.CreateObject("Body");
+        var head = _scenario.Runtime.CreateObject("Head", body.Transform);
+        var camera = _scenario.Runtime.CreateObject("Camera", head.Transform);
+        var bodyProbe = body.AddComponent<AnimationProbe>();
+        var player = camera.AddComponent<AnimationPlayer>();
+        player.Clips = [Clip("open")];
+        player.Play("open");
+        _scenario.Seconds(1.1f);
+        Assert.Equal(["Cue 7", "Step"], bodyProbe.Calls);
+
+        // Once the head answers too, it is the nearest and the body hears nothing more.
+        var headProbe = head.AddComponent<AnimationProbe>();
+        bodyProbe.Calls.Clear();
+        player.Play("open");
+        _scenario.Seconds(1.1f);
+        Assert.Equal(["Cue 7", "Step"], headProbe.Calls);
+        Assert.Empty(bodyProbe.Calls);
+    }
+
+    [Fact]
     public void Animation_holds_while_the_time_scale_is_zero()
     {
         _player.Play("open");

@@ -1,3 +1,5 @@
+using Blackfern.Platform.Content;
+
 namespace Blackfern.Platform.Tests.SceneLoading;
 
 public enum Mood { Calm, Angry }
@@ -25,6 +27,7 @@ public sealed class Sample : Component
     public Tuning[] levels = [];
     public SceneObject? target;
     public Sample? peer;
+    public Prefab? template;
     public EventList onUse = new();
     public int uses;
 

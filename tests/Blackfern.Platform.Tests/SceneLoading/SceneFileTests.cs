@@ -54,6 +54,11 @@ public sealed class SceneFileTests : IDisposable
         { """{ "name": "A", "layer": "Water" }""", "$.objects[0].layer: expected one of the project's layers" },
         { """{ "prefab": "Loop" }""", "prefab cycle: Loop -> Inner -> Loop" },
         { """{ "prefab": "Missing" }""", "$.objects[0]: there is no prefab \"Missing\"" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "template": "prefabs/Missing" } ] }""", "$.objects[0].components[0].template: there is no prefab prefabs/Missing.prefab.json" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "template": "Loop" } ] }""", "$.objects[0].components[0].template: a prefab is named \"prefabs/NAME\", not \"Loop\"" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "template": "prefabs/Self" } ] }""", "$.components[0].template: prefab \"Self\" names itself as a template" },
+        { """{ "name": "A", "name": "B" }""", "$.objects[0]: the key \"name\" is given twice (line 1)" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "count": 1, "count": 2 } ] }""", "$.objects[0].components[0]: the key \"count\" is given twice" },
     };
 
     [Theory]
@@ -62,6 +67,7 @@ public sealed class SceneFileTests : IDisposable
     {
         _content.Prefab("Loop", """{ "name": "Loop", "children": [ { "prefab": "Inner" } ] }""");
         _content.Prefab("Inner", """{ "name": "Inner", "children": [ { "prefab": "Loop" } ] }""");
+        _content.Prefab("Self", """{ "name": "Self", "components": [ { "type": "Sample", "template": "prefabs/Self" } ] }""");
         _content.Scene("Good", """{ "objects": [ { "name": "Running" } ] }""");
         _content.Scene("Bad", $$"""{ "objects": [ {{objects}} ] }""");
         using var s = Scenario.Start("Good", _content.Root);
@@ -86,6 +92,24 @@ public sealed class SceneFileTests : IDisposable
         using var s = Scenario.Start("Good", _content.Root);
         Assert.False(s.Runtime.Scenes.LoadScene("Bad"));
         Assert.Contains(s.Log.Lines, l => l.StartsWith("scenes/Bad.scene.json: line 3", StringComparison.Ordinal));
+
+        _content.Scene("Bad", "{ \"objects\": [\n { \"name\": \"A\", \"active\": nan,\n \"tag\": \"x\" } ] }\n");
+        Assert.False(s.Runtime.Scenes.LoadScene("Bad"));
+        var fault = Assert.Single(s.Log.Lines, l => l.Contains("invalid JSON literal", StringComparison.Ordinal));
+        Assert.StartsWith("scenes/Bad.scene.json: line 2, column 28: is not valid JSON: 'nan,", fault, StringComparison.Ordinal);
+        Assert.DoesNotContain("tag", fault, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_key_given_twice_in_the_project_or_an_asset_file_is_one_fault_naming_file_and_place()
+    {
+        _content.File("project.json", """{ "scenes": ["Good"], "layers": { "0": "Default", "8": "Player", "8": "Enemy" } }""");
+        _content.File("sounds/beep.sound.json", "{ \"seconds\": 0.1,\n  \"seconds\": 0.2 }");
+        using var host = Hosting.HeadlessHost.Create(contentRoot: _content.Root);
+        var content = host.Runtime.Content;
+        Assert.Equal("project.json: $.layers: the key \"8\" is given twice (line 1)", Assert.Single(content.Project.Faults).ToString());
+        Assert.Equal("sounds/beep.sound.json: $: the key \"seconds\" is given twice (line 2)",
+            Assert.Single(content.Check(Path.Combine(_content.Root, "sounds", "beep.sound.json"))).ToString());
     }
 
     [Fact]
@@ -119,12 +143,13 @@ public sealed class SceneFileTests : IDisposable
     }
 
     [Fact]
-    public void A_prefab_template_makes_independent_copies_at_run_time()
+    public void A_prefab_named_by_a_field_makes_independent_copies_at_run_time()
     {
         _content.Prefab("Bullet", """{ "name": "Bullet", "components": [ { "type": "Sample", "target": "./Tip" } ], "children": [ { "name": "Tip" } ] }""");
-        _content.Scene("Good", """{ "objects": [ { "name": "Gun" } ] }""");
+        _content.Scene("Good", """{ "objects": [ { "name": "Gun", "components": [ { "type": "Sample", "template": "prefabs/Bullet" } ] } ] }""");
         using var s = Scenario.Start("Good", _content.Root);
-        var template = s.Runtime.Content.GetTemplate("Bullet")!;
+        var template = s.Component<Sample>("Gun").template!.Template;
+        Assert.Same(s.Runtime.Content.GetTemplate("Bullet"), template);
         var one = s.Runtime.Instantiate(template, s.Object("Gun").Transform);
         var two = s.Runtime.Instantiate(template, s.Object("Gun").Transform);
         Assert.Same(one.Transform.Find("Tip")!.Owner, one.GetComponent<Sample>()!.target);

@@ -1,0 +1,14 @@
+namespace Blackfern.Game.Interaction;
+
+/// <summary>One side handle of a door, with the collider that the interaction ray and the dinosaurs' door probe hit.</summary>
+public sealed class DoorSiders : Component
+{
+    /// <summary>0 for the side that uses the door's A clips, anything else for the B side.</summary>
+    public int doorSideID;
+    public Door? genDoor;
+
+    public void InteractWithDoor()
+    {
+        if (genDoor.Exists()) genDoor.InteractDoor(doorSideID);
+    }
+}

@@ -1,0 +1,131 @@
+using Blackfern.Game.Player;
+using Blackfern.Platform.Input;
+using Blackfern.Platform.Rendering;
+using Blackfern.Platform.UI;
+
+namespace Blackfern.Game.Puzzles;
+
+/// <summary>
+/// A puzzle's close-up, on the object of its camera: while that object is active the player stands still and the
+/// keyboard and gamepad play the puzzle. "Horizontal" and "Vertical" move a highlight over <see cref="controls"/>
+/// (laid out in rows of <see cref="columns"/>), "Interact" presses the highlighted one and "Salir" runs
+/// <see cref="exitEvent"/>. A control is pressed through its <see cref="ICloseUpControl"/>, or its button's click
+/// list. The mouse and touch reach the same controls directly (see <see cref="CloseUpTapRelay"/>).
+/// </summary>
+public sealed class CloseUpView : Component
+{
+    const string HorizontalAxis = "Horizontal";
+    const string VerticalAxis = "Vertical";
+    const string PressButton = "Interact";
+    const string ExitButton = "Salir";
+    const float AxisThreshold = 0.5f;
+
+    /// <summary>The player, held still while the view is open; none leaves the player alone.</summary>
+    public PlayerController? player;
+    public List<SceneObject> controls = [];
+    public int columns = 1;
+    public Color highlightColour = new(1f, 0.55f, 0f, 1f);
+    public EventList exitEvent = new();
+
+    VirtualInput? _input;
+    int _selected;
+    bool _axisHeld;
+    long _openedFrame;
+    bool _playerWasHeld;
+    SceneObject? _lit;
+    Color _litColour;
+
+    protected override void OnEnable()
+    {
+        _input = Runtime.GetSystem<VirtualInput>();
+        if (player is not null)
+        {
+            _playerWasHeld = player.lockedMovement;
+            player.lockedMovement = true;
+        }
+        _axisHeld = true;
+        _openedFrame = Runtime.Time.FrameCount;
+        Highlight(_selected);
+    }
+
+    protected override void OnDisable()
+    {
+        if (player is not null) player.lockedMovement = _playerWasHeld;
+        Highlight(-1);
+    }
+
+    /// <summary>Shows the view: its camera draws over the player's and the pointer is freed.</summary>
+    public void Open() => Owner.SetActive(true);
+
+    /// <summary>Hides the view.</summary>
+    public void Close() => Owner.SetActive(false);
+
+    protected override void OnUpdate()
+    {
+        // The press that opened the view is not one of its own.
+        if (_input is null || Runtime.Time.FrameCount == _openedFrame) return;
+        if (_input.GetButtonDown(ExitButton))
+        {
+            exitEvent.Invoke();
+            return;
+        }
+        Navigate(_input.GetAxis(HorizontalAxis), _input.GetAxis(VerticalAxis));
+        if (_input.GetButtonDown(PressButton) && _selected < controls.Count) Press(controls[_selected]);
+    }
+
+    /// <summary>Presses a control of a close-up: its own press, else its button's click list.</summary>
+    public static void Press(SceneObject control)
+    {
+        foreach (var component in control.Components)
+            if (component.IsActiveAndEnabled && component is ICloseUpControl pressed)
+            {
+                pressed.Press();
+                return;
+            }
+        if (control.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button) button.OnClick.Invoke();
+    }
+
+    void Navigate(float horizontal, float vertical)
+    {
+        bool pushed = MathF.Abs(horizontal) >= AxisThreshold || MathF.Abs(vertical) >= AxisThreshold;
+        if (!pushed) _axisHeld = false;
+        if (!pushed || _axisHeld || controls.Count == 0) return;
+        _axisHeld = true;
+
+        int width = Math.Max(1, columns);
+        int rows = (controls.Count + width - 1) / width;
+        int row = _selected / width, column = _selected % width;
+        if (MathF.Abs(horizontal) >= MathF.Abs(vertical)) column = (column + (horizontal > 0 ? 1 : width - 1)) % width;
+        else row = (row + (vertical > 0 ? rows - 1 : 1)) % rows;
+        Highlight(Math.Min(row * width + column, controls.Count - 1));
+    }
+
+    /// <summary>Lights the control at <paramref name="index"/> and puts the one lit before back; -1 lights none.</summary>
+    void Highlight(int index)
+    {
+        if (_lit is not null) Tint(_lit, _litColour);
+        _lit = null;
+        if (index < 0 || index >= controls.Count) return;
+        _selected = index;
+        _lit = controls[index];
+        _litColour = Tint(_lit, highlightColour);
+    }
+
+    /// <summary>Gives the control's image its colour, or its own material's glow; returns what it had.</summary>
+    static Color Tint(SceneObject control, Color colour)
+    {
+        if (control.GetComponent<Image>() is { } image)
+        {
+            var before = image.Color;
+            image.Color = colour;
+            return before;
+        }
+        if (control.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Material is { } material)
+        {
+            var before = material.EmissiveColor;
+            material.EmissiveColor = colour;
+            return before;
+        }
+        return colour;
+    }
+}

@@ -1,0 +1,71 @@
+#!/usr/bin/env python3
+"""Draws the player's HUD pictograms (content/hud/*.png): white strokes with a dark rim, no text, so they need no
+translation. Standard library only; run it from the repository root after changing a shape."""
+import math, struct, zlib, os
+
+SIZE = 64
+
+def seg_dist(px, py, ax, ay, bx, by):
+    dx, dy = bx - ax, by - ay
+    t = max(0.0, min(1.0, ((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy or 1)))
+    return math.hypot(px - ax - t * dx, py - ay - t * dy)
+
+def shape_distance(shapes, x, y):
+    d = 1e9
+    for kind, *a in shapes:
+        if kind == "disc":
+            cx, cy, r = a
+            d = min(d, math.hypot(x - cx, y - cy) - r)
+        elif kind == "line":
+            points, w = a[:-1], a[-1]
+            for (ax, ay), (bx, by) in zip(points, points[1:]):
+                d = min(d, seg_dist(x, y, ax, ay, bx, by) - w / 2)
+        elif kind == "box":
+            x0, y0, x1, y1, r = a
+            qx = max(x0 + r - x, 0, x - (x1 - r))
+            qy = max(y0 + r - y, 0, y - (y1 - r))
+            d = min(d, math.hypot(qx, qy) - r)
+    return d
+
+def render(shapes):
+    rows = []
+    for j in range(SIZE):
+        row = bytearray([0])
+        for i in range(SIZE):
+            d = shape_distance(shapes, i + 0.5, j + 0.5)
+            inner = max(0.0, min(1.0, 0.5 - d))          # the white stroke, one pixel of smoothing
+            rim = max(0.0, min(1.0, 2.5 - d))            # a dark rim two pixels wide around it
+            alpha = max(inner, rim * 0.75)
+            shade = inner / alpha if alpha > 0 else 0
+            v = int(20 + 235 * shade)
+            row += bytes([v, v, v, int(255 * alpha)])
+        rows.append(bytes(row))
+    return b"".join(rows)
+
+def png(pixels):
+    def chunk(tag, data):
+        return struct.pack(">I", len(data)) + tag + data + struct.pack(">I", zlib.crc32(tag + data) & 0xFFFFFFFF)
+    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
+    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(pixels, 9)) + chunk(b"IEND", b"")
+
+ICONS = {
+    # Standing figure.
+    "stand": [("disc", 32, 10, 6), ("line", (32, 19), (32, 37), 6), ("line", (23, 33), (32, 23), (41, 33), 4),
+              ("line", (25, 57), (32, 37), (39, 57), 5)],
+    # Crouching figure: bent back, knees up.
+    "crouch": [("disc", 27, 22, 6), ("line", (30, 30), (38, 44), 6), ("line", (31, 33), (42, 40), 4),
+               ("line", (38, 44), (48, 42), (46, 57), 5), ("line", (38, 44), (34, 52), (40, 57), 5)],
+    # Leaving: an arrow out of a doorway.
+    "leave": [("line", (30, 10), (12, 10), (12, 54), (30, 54), 4), ("line", (24, 32), (56, 32), 5),
+              ("line", (45, 21), (56, 32), (45, 43), 5)],
+    # Use: an open hand.
+    "hand": [("box", 20, 30, 46, 56, 7), ("line", (24, 33), (24, 16), 6), ("line", (31, 31), (31, 10), 6),
+             ("line", (38, 31), (38, 12), 6), ("line", (44, 34), (44, 19), 5), ("line", (21, 44), (12, 34), 6)],
+}
+
+if __name__ == "__main__":
+    out = os.path.join("content", "hud")
+    os.makedirs(out, exist_ok=True)
+    for name, shapes in ICONS.items():
+        with open(os.path.join(out, name + ".png"), "wb") as f:
+            f.write(png(render(shapes)))
