@@ -1,0 +1,74 @@
+using Blackfern.Game.GameFlow;
+using Blackfern.Game.Player;
+using Blackfern.Platform.Input;
+using Blackfern.Platform.Physics;
+
+namespace Blackfern.Game.Tests.Player;
+
+// The level's labels announce the language on the process-wide bus.
+[Collection(ProcessWideState.Name)]
+public sealed class FacilityPlayerTests
+{
+    public FacilityPlayerTests() => ProcessWideState.Reset();
+
+    [Fact]
+    public void After_the_lives_screen_the_player_walks_hides_under_a_bed_with_the_gaze_and_cannot_stand_under_the_fallen_duct()
+    {
+        using var s = Scenario.Start("Facility");
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        var body = s.Component<PlayerController>("Player");
+        var player = body.Transform;
+        var mover = s.Component<CharacterMover>("Player");
+        var look = s.Component<FP_CameraLook>("Player");
+        var stick = s.Runtime.Roots.First(r => r.Name == "TouchControls").GetComponentInChildren<JoystickControll>()!;
+        var flow = s.Component<GameControll>("GameController");
+        Assert.Same(body, flow.player);
+        Assert.Same(look, flow.sensi);
+        Assert.Same(look.Owner.GetComponent<FP_Input>()!.mobileInputs.lookPad, s.Runtime.Roots.First(r => r.Name == "TouchControls").GetComponentInChildren<FP_Lookpad>());
+
+        void Press(string button) => s.Do(() => input.SetButtonDown(button)).Frames(1).Do(() => input.SetButtonUp(button)).Frames(1);
+        void PlaceAt(Vec3 at, float yaw)
+        {
+            mover.Enabled = false;
+            player.Position = at;
+            player.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f);
+            mover.Enabled = true;
+            s.Frames(3);
+        }
+
+        s.Seconds(1f).Check(() => Assert.True(body.locked));
+        s.Until(() => !body.locked, "the lives screen ends", 60 * 8);
+        Assert.Equal(new Vec3(5f, 0.9f, 2f), player.Position, new Vec3Tolerance(0.03f));
+
+        s.Do(() => stick.UpdateAxis(new Vec2(0f, 1f))).Seconds(1f).Do(() => stick.UpdateAxis(Vec2.Zero)).Seconds(0.2f);
+        Assert.InRange(player.Position.Z, 4.6f, 5.2f);
+
+        // Beside the first bed, turned to it and looking down at it: "Interact" puts the player underneath.
+        var bed = s.Component<HidePlace>("BedWest1");
+        PlaceAt(bed.outPlace!.Position, -90f);
+        look.rotationY = -40f;
+        s.Frames(2);
+        Press("Interact");
+        Assert.Same(bed, body.hidePlace);
+        Press("Unhide");
+        s.Frames(3);
+        Assert.Null(body.hidePlace);
+        look.rotationY = 0f;
+
+        // Crouched, the body gets in under the duct from the room; there "Crouch" cannot stand it up.
+        PlaceAt(new Vec3(6.5f, 0.9f, 6.5f), 90f);
+        Press("Crouch");
+        s.Seconds(0.5f).Do(() => stick.UpdateAxis(new Vec2(0f, 1f))).Seconds(1.5f).Do(() => stick.UpdateAxis(Vec2.Zero)).Seconds(0.2f);
+        Assert.True(player.Position.X > 8.3f, $"under the duct: x {player.Position.X}");
+        Press("Crouch");
+        s.Seconds(0.5f);
+        Assert.True(body.crouch);
+        Assert.Equal(1.0f, mover.Height, 0.02f);
+    }
+
+    sealed class Vec3Tolerance(float tolerance) : IEqualityComparer<Vec3>
+    {
+        public bool Equals(Vec3 a, Vec3 b) => Vec3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vec3 v) => 0;
+    }
+}
