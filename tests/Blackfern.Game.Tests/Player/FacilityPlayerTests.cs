@@ -66,6 +66,30 @@ public sealed class FacilityPlayerTests
         Assert.Equal(1.0f, mover.Height, 0.02f);
     }
 
+    [Fact]
+    public void The_mouse_looks_at_the_stored_sensitivity_in_keyboard_and_mouse_play_and_not_in_touch_style_play()
+    {
+        var store = Platform.Storage.SettingsStore.InMemory(RuntimeLog.InMemory());
+        store.SetFloat(SettingsKeys.Sensitivity, 6f);
+        using var s = Scenario.Start("Facility", settings: store);
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        var player = s.Object("Player").Transform;
+        float Yaw() => player.EulerAnglesWorld.Y;
+
+        input.Mode = InputMode.Devices;
+        input.SetRawAxis(VirtualInput.MouseX, 1f);   // ten pixels a frame
+        s.Frames(60);
+        float before = Yaw();
+        s.Frames(1);
+        Assert.Equal(6f, (Yaw() - before + 360f) % 360f, 0.05f);
+
+        input.Mode = InputMode.Touch;
+        s.Frames(30);
+        before = Yaw();
+        s.Frames(5);
+        Assert.Equal(before, Yaw(), 0.01f);
+    }
+
     sealed class Vec3Tolerance(float tolerance) : IEqualityComparer<Vec3>
     {
         public bool Equals(Vec3 a, Vec3 b) => Vec3.Distance(a, b) <= tolerance;
