@@ -6,7 +6,7 @@ namespace Blackfern.Desktop.Devices;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad, read through Raylib. Control names are "Key.NAME" (Raylib's key names),
-/// "Mouse.Left|Right|Middle" and "Pad.A|B|X|Y|LeftShoulder|RightShoulder|Back|Start|LeftX|LeftY|RightTrigger".
+/// "Mouse.Left|Right|Middle" and "Pad.A|B|X|Y|LeftShoulder|RightShoulder|Back|Start|DPadUp|DPadDown|DPadLeft|DPadRight|LeftX|LeftY|RightTrigger".
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
@@ -97,6 +97,10 @@ internal sealed class RaylibInputDevice : IInputDevice
                     "RightShoulder" => (Source.PadButton, (int)GamepadButton.RightTrigger1),
                     "Back" => (Source.PadButton, (int)GamepadButton.MiddleLeft),
                     "Start" => (Source.PadButton, (int)GamepadButton.MiddleRight),
+                    "DPadUp" => (Source.PadButton, (int)GamepadButton.LeftFaceUp),
+                    "DPadDown" => (Source.PadButton, (int)GamepadButton.LeftFaceDown),
+                    "DPadLeft" => (Source.PadButton, (int)GamepadButton.LeftFaceLeft),
+                    "DPadRight" => (Source.PadButton, (int)GamepadButton.LeftFaceRight),
                     "LeftX" => (Source.PadAxis, (int)GamepadAxis.LeftX),
                     "LeftY" => (Source.PadAxis, (int)GamepadAxis.LeftY),
                     "RightTrigger" => (Source.PadTrigger, (int)GamepadAxis.RightTrigger),
