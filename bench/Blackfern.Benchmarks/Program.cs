@@ -6,19 +6,23 @@ using Blackfern.Platform.Navigation;
 using Blackfern.Platform.Physics;
 using Blackfern.Platform.Scene;
 
-// Reports the cost of physics and navigation on a level-sized scene. Not a test: run it in Release,
+// Reports the cost of physics and navigation on level-sized scenes: warm medians of interleaved rounds.
+// Not a test: run it in Release,
 //   dotnet run -c Release --project bench/Blackfern.Benchmarks
 
-using var host = HeadlessHost.Create(frameTime: GameTime.FixedStep);
-var runtime = host.Runtime;
-var physics = runtime.RequireSystem<PhysicsWorld>();
-var navigation = runtime.RequireSystem<NavigationWorld>();
+const int Rounds = 3;
 
-var build = Stopwatch.StartNew();
-LevelScene.Build(runtime);
-build.Stop();
+using var patrolled = HeadlessHost.Create(frameTime: GameTime.FixedStep);
+LevelScene.Patrolled(patrolled.Runtime);
+using var large = HeadlessHost.Create(frameTime: GameTime.FixedStep);
+LevelScene.Geometry(large.Runtime, 240f);
+large.Runtime.RequireSystem<NavigationWorld>().Build();
 // Long enough for the runtime to compile the hot paths fully before anything is timed.
-host.Run(3000);
+patrolled.Run(3000);
+
+var physics = patrolled.Runtime.RequireSystem<PhysicsWorld>();
+var navigation = patrolled.Runtime.RequireSystem<NavigationWorld>();
+var largeNavigation = large.Runtime.RequireSystem<NavigationWorld>();
 
 var random = new Random(7);
 const int Casts = 20_000;
@@ -30,50 +34,133 @@ for (int i = 0; i < Casts; i++)
     float a = random.NextSingle() * MathF.Tau;
     directions[i] = new Vec3(MathF.Cos(a), 0, MathF.Sin(a));
 }
-
 int hits = 0;
-double rayNs = Measure(Casts, i => { if (physics.Raycast(origins[i], directions[i], out _, 30f, LayerMask.Everything)) hits++; });
-double sphereNs = Measure(Casts, i => { if (physics.SphereCast(origins[i], 0.3f, directions[i], out _, 30f, LayerMask.Everything)) hits++; });
 var corners = new List<Vec3>(64);
-bool complete = navigation.FindPath(new Vec3(-27, 0, -27), new Vec3(27, 0, 27), corners);
-double pathNs = Measure(200, _ => navigation.FindPath(new Vec3(-27, 0, -27), new Vec3(27, 0, 27), corners));
+var shortPairs = PathPairs(navigation, 5f, 200, 11);
+var mediumPairs = PathPairs(navigation, 20f, 200, 12);
+
+var figures = new Dictionary<string, List<double>>();
+for (int round = 0; round < Rounds; round++)
+{
+    Add("ray", Measure(Casts, i => { if (physics.Raycast(origins[i], directions[i], out _, 30f, LayerMask.Everything)) hits++; }));
+    Add("sphere", Measure(Casts, i => { if (physics.SphereCast(origins[i], 0.3f, directions[i], out _, 30f, LayerMask.Everything)) hits++; }));
+    Add("path60", Measure(400, _ => navigation.FindPath(new Vec3(-27, 0, -27), new Vec3(27, 0, 27), corners)));
+    Add("path240", Measure(100, _ => largeNavigation.FindPath(new Vec3(-117, 0, -117), new Vec3(117, 0, 117), corners)));
+    Add("path5", Measure(shortPairs.Length, i => navigation.FindPath(shortPairs[i].From, shortPairs[i].To, corners)));
+    Add("path20", Measure(mediumPairs.Length, i => navigation.FindPath(mediumPairs[i].From, mediumPairs[i].To, corners)));
+    Add("build60", Time(() => navigation.Build()) * 1000);
+    Add("build240", Time(() => largeNavigation.Build()) * 1000);
+}
+bool complete60 = navigation.FindPath(new Vec3(-27, 0, -27), new Vec3(27, 0, 27), corners);
+int corners60 = corners.Count;
+bool complete240 = largeNavigation.FindPath(new Vec3(-117, 0, -117), new Vec3(117, 0, 117), corners);
+int corners240 = corners.Count;
 
 const int Steps = 2000;
-var clock = Stopwatch.StartNew();
-host.Run(Steps);
-clock.Stop();
-double stepUs = clock.Elapsed.TotalMicroseconds / Steps;
+var (stepUs, stepBytes) = Frames(patrolled, Steps);
 
-long before = GC.GetAllocatedBytesForCurrentThread();
-host.Run(Steps);
-long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+// 100 agents chasing the walking mover among 1,000 resting crates.
+using var crowd = HeadlessHost.Create(frameTime: GameTime.FixedStep);
+LevelScene.Chase(crowd.Runtime, agents: 100, crates: 1000);
+crowd.Run(3000);
+var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes);
 
-// The two systems alone, without the rest of the frame.
-IRuntimeSystem navigationSystem = navigation;
-before = GC.GetAllocatedBytesForCurrentThread();
-clock.Restart();
-for (int i = 0; i < Steps; i++)
+// Three agents finding a new path every step: the slowest of 10,000 frames against the median.
+using var replanning = HeadlessHost.Create(frameTime: GameTime.FixedStep);
+LevelScene.Geometry(replanning.Runtime, 60f);
+replanning.Runtime.RequireSystem<NavigationWorld>().Build();
+for (int i = 0; i < 3; i++)
 {
-    navigationSystem.FixedStep(GameTime.FixedStep);
-    physics.Step(GameTime.FixedStep);
+    var raptor = replanning.Runtime.CreateObject("Raptor" + i);
+    raptor.Transform.Position = new Vec3(-25 + i * 20, 0, -25);
+    raptor.AddComponent<NavigationAgent>().Speed = 4f;
+    raptor.AddComponent<Replanner>();
 }
-clock.Stop();
-long systemsAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
-double systemsUs = clock.Elapsed.TotalMicroseconds / Steps;
+replanning.Run(3000);
+var replanTimes = FrameTimes(replanning, 10_000, out _);
 
-Console.WriteLine($"Level: {physics.Colliders.Count} colliders, walkable grid {navigation.Grid!.Width} x {navigation.Grid.Depth} cells, {navigation.Grid.NodeCount} walkable, built in {build.Elapsed.TotalMilliseconds:F0} ms");
-Console.WriteLine($"Ray cast (30 units):          {rayNs / 1000:F2} us");
-Console.WriteLine($"Sphere cast (r 0.3, 30 units): {sphereNs / 1000:F2} us   ({hits} hits in all)");
-Console.WriteLine($"Path across the level:        {pathNs / 1000:F1} us   ({corners.Count} corners, complete: {complete})");
-Console.WriteLine($"Physics step (1 mover, 3 agents, 10 crates, fixed-step work included): {stepUs:F1} us");
-Console.WriteLine($"  of which navigation and physics alone: {systemsUs:F1} us");
-Console.WriteLine($"Managed bytes allocated per step in steady state: {(double)allocated / Steps:F1} per whole frame, {(double)systemsAllocated / Steps:F1} in navigation and physics");
+var grid = navigation.Grid!;
+var largeGrid = largeNavigation.Grid!;
+Console.WriteLine($"60 m level: {physics.Colliders.Count} colliders, grid {grid.Width} x {grid.Depth}, {grid.NodeCount} walkable cells, {navigation.DefaultLayer!.Regions.Capacity} regions");
+Console.WriteLine($"240 m level: grid {largeGrid.Width} x {largeGrid.Depth}, {largeGrid.NodeCount} walkable cells, {largeNavigation.DefaultLayer!.Regions.Capacity} regions");
+Console.WriteLine($"Ray cast (30 units):              {Median("ray") / 1000:F2} us");
+Console.WriteLine($"Sphere cast (r 0.3, 30 units):    {Median("sphere") / 1000:F2} us   ({hits} hits in all)");
+Console.WriteLine($"Path across the 60 m level:       {Median("path60") / 1000:F1} us   ({corners60} corners, complete: {complete60})   goal <= 20");
+Console.WriteLine($"Path across the 240 m level:      {Median("path240") / 1000:F1} us   ({corners240} corners, complete: {complete240})   goal <= 60");
+Console.WriteLine($"Path of 5 m:                      {Median("path5") / 1000:F2} us   goal <= 3");
+Console.WriteLine($"Path of 20 m:                     {Median("path20") / 1000:F2} us");
+Console.WriteLine($"Walkable data built, 60 m:        {Median("build60"):F1} ms   goal <= 20");
+Console.WriteLine($"Walkable data built, 240 m:       {Median("build240"):F1} ms   goal <= 250");
+Console.WriteLine($"Frame, 1 mover, 3 patrolling agents, 10 crates: {stepUs:F1} us, {stepBytes:F1} bytes");
+Console.WriteLine($"Frame, 100 agents chasing among 1,000 resting crates: median {Percentile(crowdTimes, 0.5):F1} us, {(double)crowdBytes / crowdTimes.Length:F1} bytes   goal <= 500 us, 0 bytes");
+Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median)   goal <= 2 x");
+
+void Add(string name, double value)
+{
+    if (!figures.TryGetValue(name, out var list)) figures[name] = list = new List<double>();
+    list.Add(value);
+}
+
+double Median(string name) => Percentile(figures[name].ToArray(), 0.5);
+
+static double Percentile(double[] values, double fraction)
+{
+    var sorted = (double[])values.Clone();
+    Array.Sort(sorted);
+    return sorted[(int)((sorted.Length - 1) * fraction)];
+}
 
 static double Measure(int count, Action<int> work)
 {
-    for (int i = 0; i < Math.Min(count, 500); i++) work(i);
+    for (int i = 0; i < Math.Min(count, 50); i++) work(i);
     var watch = Stopwatch.StartNew();
     for (int i = 0; i < count; i++) work(i);
     watch.Stop();
     return watch.Elapsed.TotalNanoseconds / count;
+}
+
+static double Time(Action work)
+{
+    var watch = Stopwatch.StartNew();
+    work();
+    return watch.Elapsed.TotalSeconds;
+}
+
+static (double Us, double Bytes) Frames(HeadlessHost host, int count)
+{
+    var clock = Stopwatch.StartNew();
+    host.Run(count);
+    double us = clock.Elapsed.TotalMicroseconds / count;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    host.Run(count);
+    return (us, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / count);
+}
+
+static double[] FrameTimes(HeadlessHost host, int count, out long allocated)
+{
+    var times = new double[count];
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < count; i++)
+    {
+        long start = Stopwatch.GetTimestamp();
+        host.Run(1);
+        times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    return times;
+}
+
+/// <summary>Pairs of walkable points about <paramref name="length"/> apart, from a seeded source.</summary>
+static (Vec3 From, Vec3 To)[] PathPairs(NavigationWorld navigation, float length, int count, int seed)
+{
+    var random = new Random(seed);
+    var pairs = new List<(Vec3, Vec3)>();
+    while (pairs.Count < count)
+    {
+        var from = new Vec3(random.NextSingle() * 56 - 28, 0, random.NextSingle() * 56 - 28);
+        float a = random.NextSingle() * MathF.Tau;
+        var to = from + new Vec3(MathF.Cos(a), 0, MathF.Sin(a)) * length;
+        if (navigation.SamplePosition(from, 0.3f, out from) && navigation.SamplePosition(to, 0.3f, out to)) pairs.Add((from, to));
+    }
+    return pairs.ToArray();
 }

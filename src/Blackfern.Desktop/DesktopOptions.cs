@@ -16,12 +16,15 @@ internal sealed record DesktopOptions
     public List<string> CheckPaths { get; init; } = new();
     public bool Help { get; init; }
 
+    /// <summary>The largest window side asked for: a bigger one does not fit the graphics card's pictures.</summary>
+    public const int MaxWindowSide = 16384;
+
     public const string Usage = """
         Blackfern Station
         usage: Blackfern [options]
           --scene NAME        start in the named scene instead of the first of the build list
           --frames N          quit after N frames
-          --screenshot FILE   save the last frame as a PNG before quitting
+          --screenshot FILE   save the last frame as a PNG (FILE.png) before quitting (needs --frames)
           --settings FILE     keep settings in FILE instead of the user's configuration folder
           --windowed WxH      open a window of that size
           --seed N            seed of the random source (runs repeat exactly for a seed)
@@ -43,11 +46,12 @@ internal sealed record DesktopOptions
                 if (i + 1 < args.Length) return args[++i];
                 return null;
             }
+            string? NextName() => Next() is { Length: > 0 } name && !string.IsNullOrWhiteSpace(name) ? name : null;
             switch (arg)
             {
-                case "--scene": o = o with { Scene = Next() ?? Missing(arg, out error) }; break;
-                case "--screenshot": o = o with { Screenshot = Next() ?? Missing(arg, out error) }; break;
-                case "--settings": o = o with { SettingsFile = Next() ?? Missing(arg, out error) }; break;
+                case "--scene": o = o with { Scene = NextName() ?? Missing(arg, out error) }; break;
+                case "--screenshot": o = o with { Screenshot = NextName() ?? Missing(arg, out error) }; break;
+                case "--settings": o = o with { SettingsFile = NextName() ?? Missing(arg, out error) }; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0) o = o with { Frames = frames };
                     else error = "--frames takes a positive whole number";
@@ -58,9 +62,10 @@ internal sealed record DesktopOptions
                     break;
                 case "--windowed":
                     var size = Next()?.Split('x');
-                    if (size is { Length: 2 } && int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(size[1], CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
+                    if (size is { Length: 2 } && int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) && int.TryParse(size[1], CultureInfo.InvariantCulture, out int h)
+                        && w is > 0 and <= MaxWindowSide && h is > 0 and <= MaxWindowSide)
                         o = o with { Windowed = (w, h) };
-                    else error = "--windowed takes a size such as 1280x720";
+                    else error = $"--windowed takes a size such as 1280x720, at most {MaxWindowSide} on a side";
                     break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
@@ -72,13 +77,17 @@ internal sealed record DesktopOptions
             }
             if (error is not null) return null;
         }
-        if (o.Headless && o.Frames is null) { error = "--headless needs --frames N"; return null; }
+        if (o.Headless && o.Frames is null) error = "--headless needs --frames N";
+        else if (o.Screenshot is not null && o.Frames is null) error = "--screenshot needs --frames N (the frame it saves)";
+        else if (o.Screenshot is not null && o.Headless) error = "--screenshot needs the window; it cannot be used with --headless";
+        else if (o.Screenshot is not null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot saves a PNG: give a file name ending in .png";
+        if (error is not null) return null;
         return o;
     }
 
     static string? Missing(string option, out string? error)
     {
-        error = $"{option} needs a value";
+        error = $"{option} needs a value that is not empty";
         return null;
     }
 }

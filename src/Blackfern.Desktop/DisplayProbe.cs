@@ -12,7 +12,16 @@ internal sealed partial class DisplayProbe : IDisposable
 {
     IntPtr connection;
 
-    DisplayProbe(IntPtr connection) => this.connection = connection;
+    DisplayProbe(IntPtr connection)
+    {
+        this.connection = connection;
+        if (connection == IntPtr.Zero) return;
+        int screen = XDefaultScreen(connection);
+        ScreenSize = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+    }
+
+    /// <summary>The size of the whole X screen in pixels (all monitors); null where it cannot be asked.</summary>
+    public (int Width, int Height)? ScreenSize { get; }
 
     /// <summary>The open probe, or null with the reason when there is no display to open a window on.</summary>
     public static DisplayProbe? TryOpen(out string reason)
@@ -53,4 +62,13 @@ internal sealed partial class DisplayProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

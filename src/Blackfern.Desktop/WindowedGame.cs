@@ -14,12 +14,22 @@ internal static class WindowedGame
     public static int Run(HeadlessHost host, DesktopOptions options)
     {
         var (width, height) = options.Windowed ?? (1280, 720);
+        if (options.Screenshot is string shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is string folder && !Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"Blackfern: the screenshot cannot be saved: the folder {folder} does not exist.");
+            return 1;
+        }
         using (var display = DisplayProbe.TryOpen(out var reason))
         {
             if (display is null)
             {
                 Console.Error.WriteLine($"Blackfern: no display is available to open the window ({reason}); --headless runs without one.");
                 return 1;
+            }
+            if (display.ScreenSize is var (screenWidth, screenHeight) && (width > screenWidth || height > screenHeight))
+            {
+                Console.Error.WriteLine($"Blackfern: a {width}x{height} window does not fit on the {screenWidth}x{screenHeight} screen.");
+                return 2;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -32,6 +42,7 @@ internal static class WindowedGame
         }
         Raylib.SetTargetFPS(60);
         int frame = 0;
+        bool saved = true;
         var runtime = host.Runtime;
         var ui = runtime.GetSystem<UiSystem>();
         using (var services = new DesktopServices(runtime))
@@ -49,13 +60,15 @@ internal static class WindowedGame
                 renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 frame++;
                 bool last = options.Frames is int limit && frame >= limit;
-                if (last && options.Screenshot is string file) SaveScreen(file);
+                if (last && options.Screenshot is string file) saved = SaveScreen(file);
                 Raylib.EndDrawing();
                 if (last) break;
             }
         }
         Raylib.CloseWindow();
-        return 0;
+        if (saved) return 0;
+        Console.Error.WriteLine($"Blackfern: the screenshot could not be saved to {Path.GetFullPath(options.Screenshot!)}.");
+        return 1;
     }
 
     /// <summary>F11 or Alt+Enter switches between the window and the whole screen.</summary>
@@ -65,11 +78,16 @@ internal static class WindowedGame
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
     }
 
-    static void SaveScreen(string file)
+    /// <summary>Saves the frame being drawn; false when the file was not written.</summary>
+    static bool SaveScreen(string file)
     {
         Rlgl.DrawRenderBatchActive(); // flush what is batched so the read sees the whole frame
+        var path = Path.GetFullPath(file);
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, Path.GetFullPath(file));
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        bool exported = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        return exported && File.Exists(path);
     }
 }

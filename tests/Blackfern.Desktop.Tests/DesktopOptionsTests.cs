@@ -18,6 +18,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--scene")]
     [InlineData("--fly")]
     [InlineData("--headless")]
+    [InlineData("--settings", "")]
+    [InlineData("--scene", " ")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--frames", "5", "--screenshot", "shot")]
+    [InlineData("--frames", "5", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--windowed", "20000x20000")]
     public void A_bad_command_line_gives_one_line_and_no_options(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -11,6 +11,10 @@ internal static class GameProcess
 
     public static Result Run(params string[] args) => RunWith(args, null);
 
+    /// <summary>Runs the program from <paramref name="folder"/> with the given variables set (or, for null, removed).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, string folder, params string[] args) =>
+        RunWith(args, null, environment, folder);
+
     /// <summary>
     /// Runs the program in a window: on a virtual screen (Xvfb) when there is one, else on the desktop's own
     /// display; null when there is neither. The virtual screen ends when its last client leaves, so a program
@@ -41,19 +45,24 @@ internal static class GameProcess
         }
     }
 
-    static Result RunWith(string[] args, string? display)
+    static Result RunWith(string[] args, string? display, IReadOnlyDictionary<string, string?>? environment = null, string? folder = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "blackfern-test-config");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(Path.GetTempPath(), "blackfern-test-state");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         if (display is not null)
         {
             start.Environment["DISPLAY"] = display;

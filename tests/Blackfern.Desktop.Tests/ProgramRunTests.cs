@@ -30,7 +30,44 @@ public sealed class ProgramRunTests
 
         var missing = GameProcess.Run("--headless", "--frames", "5", "--scene", "NoSuchScene");
         Assert.NotEqual(0, missing.ExitCode);
-        Assert.Contains("NoSuchScene", missing.Errors, StringComparison.Ordinal);
+        Assert.Matches(@"^Blackfern: there is no scene ""NoSuchScene""; the scenes are: (\w+, )*Sandbox(, \w+)*\.$", missing.Errors.Trim());
         Assert.DoesNotContain("   at ", missing.Output + missing.Errors, StringComparison.Ordinal);
+
+        var byFileName = GameProcess.Run("--headless", "--frames", "5", "--scene", "Sandbox.scene.json");
+        Assert.True(byFileName.ExitCode == 0, byFileName.Output + byFileName.Errors);
+    }
+
+    [Fact]
+    public void A_first_run_without_a_home_or_content_folder_says_so_in_one_line_and_writes_nothing_where_it_stands()
+    {
+        var folder = Directory.CreateTempSubdirectory("blackfern-first-run-");
+        try
+        {
+            var homeless = new Dictionary<string, string?> { ["HOME"] = Path.Combine(folder.FullName, "gone"), ["XDG_STATE_HOME"] = null, ["XDG_CONFIG_HOME"] = null };
+            var run = GameProcess.RunWith(homeless, folder.FullName, "--headless", "--frames", "5");
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            Assert.Contains("No home folder was found: the log goes to standard output only.", run.Output, StringComparison.Ordinal);
+            Assert.Empty(folder.EnumerateFileSystemInfos());
+
+            var nowhere = Path.Combine(folder.FullName, "no-content");
+            var lost = GameProcess.RunWith(new Dictionary<string, string?> { ["BLACKFERN_CONTENT"] = nowhere }, folder.FullName, "--headless", "--frames", "5");
+            Assert.Equal(1, lost.ExitCode);
+            Assert.Equal($"Blackfern: BLACKFERN_CONTENT is set to \"{nowhere}\", which is not a folder.", lost.Errors.Trim());
+        }
+        finally { folder.Delete(recursive: true); }
+    }
+
+    [Fact]
+    public void Each_run_begins_the_log_with_a_header_that_lets_it_be_repeated()
+    {
+        var state = Directory.CreateTempSubdirectory("blackfern-log-");
+        try
+        {
+            var run = GameProcess.RunWith(new Dictionary<string, string?> { ["XDG_STATE_HOME"] = state.FullName }, state.FullName, "--headless", "--frames", "3", "--seed", "42");
+            Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+            var lines = File.ReadAllLines(Path.Combine(state.FullName, "blackfern", "blackfern.log"));
+            Assert.Matches(@"^Blackfern Station \S+, \d{4}-\d\d-\d\d \d\d:\d\d:\d\d: seed 42, first scene \w+, headless$", lines[0]);
+        }
+        finally { state.Delete(recursive: true); }
     }
 }

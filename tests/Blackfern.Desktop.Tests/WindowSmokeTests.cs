@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests
     public void The_sandbox_window_draws_a_lit_readable_picture()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"blackfern-smoke-{Guid.NewGuid():N}.png");
-        var run = GameProcess.RunInVirtualScreen("1280x720", "--windowed", "1280x720", "--frames", "200", "--seed", "3", "--screenshot", shot);
+        var run = GameProcess.RunInVirtualScreen("1280x720", "--scene", "Sandbox", "--windowed", "1280x720", "--frames", "200", "--seed", "3", "--screenshot", shot);
         Skip.If(run is null, "neither xvfb-run nor a display is available, so no window can be opened here");
         try
         {
@@ -19,6 +19,20 @@ public sealed class WindowSmokeTests
             Assert.True(bright > 0.01, $"only {bright:P1} of the picture is lit");
         }
         finally { File.Delete(shot); }
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_saved_and_a_window_larger_than_the_screen_are_one_line_and_a_failure()
+    {
+        var missingFolder = Path.Combine(Path.GetTempPath(), $"blackfern-missing-{Guid.NewGuid():N}", "shot.png");
+        var unsaved = GameProcess.RunInVirtualScreen("640x480", "--frames", "2", "--screenshot", missingFolder);
+        Skip.If(unsaved is null, "neither xvfb-run nor a display is available, so no window can be opened here");
+        Assert.Equal(1, unsaved!.ExitCode);
+        Assert.StartsWith("Blackfern: the screenshot cannot be saved: the folder", unsaved.Errors.Trim(), StringComparison.Ordinal);
+
+        var huge = GameProcess.RunInVirtualScreen("640x480", "--windowed", "4000x3000", "--frames", "2")!;
+        Assert.Equal(2, huge.ExitCode);
+        Assert.Equal("Blackfern: a 4000x3000 window does not fit on the 640x480 screen.", huge.Errors.Trim());
     }
 
     /// <summary>Distinct colours, and the shares of dark and of bright pixels, of a PNG.</summary>

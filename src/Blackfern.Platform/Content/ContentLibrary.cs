@@ -14,6 +14,8 @@ public sealed class ContentLibrary
     readonly Dictionary<(Type, string), Asset> _assets = new();
     readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     readonly RuntimeLog _log;
+    /// <summary>Guards the caches: a scene loading in the background reads assets while the running scene may too.</summary>
+    readonly Lock _cacheLock = new();
 
     public ContentLibrary(string root, RuntimeLog log, IReadOnlyList<Assembly> componentAssemblies)
     {
@@ -30,6 +32,8 @@ public sealed class ContentLibrary
 
     public string ScenePath(string scene) => Path.Combine(Root, "scenes", scene + ".scene.json");
     public string PrefabPath(string prefab) => Path.Combine(Root, "prefabs", prefab + ".prefab.json");
+    /// <summary>A part of a scene ("facility/layout" is scenes/facility/layout.part.json), listed in a scene's "parts".</summary>
+    public string PartPath(string part) => Path.Combine(Root, "scenes", part + ".part.json");
 
     /// <summary>A path as faults show it: relative to the content folder where it lies inside it.</summary>
     public string ShownPath(string path)
@@ -49,6 +53,11 @@ public sealed class ContentLibrary
 
     /// <summary>The asset of that type and name, loaded on first use; null with a one-line reason when it cannot be had.</summary>
     public Asset? GetAsset(Type type, string name, out string? error)
+    {
+        lock (_cacheLock) return LoadAsset(type, name, out error);
+    }
+
+    Asset? LoadAsset(Type type, string name, out string? error)
     {
         error = null;
         if (_assets.TryGetValue((type, name), out var cached)) return cached;
@@ -88,6 +97,11 @@ public sealed class ContentLibrary
     /// </summary>
     public SceneObject? GetTemplate(string prefab)
     {
+        lock (_cacheLock) return BuildTemplate(prefab);
+    }
+
+    SceneObject? BuildTemplate(string prefab)
+    {
         if (_templates.TryGetValue(prefab, out var template)) return template;
         var plan = SceneCompiler.CompileTemplate(this, prefab, out var faults);
         if (plan is null)
@@ -102,7 +116,8 @@ public sealed class ContentLibrary
 
     /// <summary>Whether <see cref="Check"/> understands the file: a scene, a prefab, or an asset file of a registered loader.</summary>
     public bool IsCheckable(string path) =>
-        path.EndsWith(".scene.json", StringComparison.Ordinal) || path.EndsWith(".prefab.json", StringComparison.Ordinal) || FileKindOf(path) is not null;
+        path.EndsWith(".scene.json", StringComparison.Ordinal) || path.EndsWith(".prefab.json", StringComparison.Ordinal)
+        || path.EndsWith(".part.json", StringComparison.Ordinal) || FileKindOf(path) is not null;
 
     IAssetFileKind? FileKindOf(string path)
     {
@@ -116,6 +131,7 @@ public sealed class ContentLibrary
     {
         if (FileKindOf(path) is { } kind) return CheckAsset(path, kind);
         var name = Path.GetFileName(path);
+        if (name.EndsWith(".part.json", StringComparison.Ordinal)) return CheckPartIsListed(path);
         if (name.EndsWith(".prefab.json", StringComparison.Ordinal))
         {
             var prefab = name[..^".prefab.json".Length];
@@ -126,6 +142,24 @@ public sealed class ContentLibrary
         }
         var plan = SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
         return plan is null ? faults : SceneRuleContext.Run(ShownPath(path), plan);
+    }
+
+    /// <summary>A part is checked with the scenes that list it; one that no scene lists would never be loaded.</summary>
+    List<LoadFault> CheckPartIsListed(string path)
+    {
+        var shown = ShownPath(path);
+        var scenes = Path.Combine(Root, "scenes");
+        var part = Path.GetRelativePath(scenes, Path.GetFullPath(path)).Replace(Path.DirectorySeparatorChar, '/')[..^".part.json".Length];
+        if (Directory.Exists(scenes))
+            foreach (var scene in Directory.EnumerateFiles(scenes, "*.scene.json", SearchOption.AllDirectories))
+            {
+                var ignored = new List<LoadFault>();
+                if (ContentJson.ReadFile(scene, scene, ignored) is System.Text.Json.Nodes.JsonObject { } top
+                    && top["parts"] is System.Text.Json.Nodes.JsonArray parts
+                    && parts.Any(p => p is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? s) && s == part))
+                    return [];
+            }
+        return [new LoadFault(shown, "", $"no scene lists the part \"{part}\" in its \"parts\"")];
     }
 
     List<LoadFault> CheckAsset(string path, IAssetFileKind kind)

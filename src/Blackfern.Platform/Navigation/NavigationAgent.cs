@@ -3,7 +3,7 @@ using Blackfern.Platform.Scene;
 namespace Blackfern.Platform.Navigation;
 
 /// <summary>
-/// Walks its object over the walkable grid to a destination: along the smoothed path, speeding up and slowing
+/// Walks its object over the walkable ground to a destination: along the smoothed path, speeding up and slowing
 /// down by <see cref="Acceleration"/>, turning to face where it goes, and coming to rest within
 /// <see cref="StoppingDistance"/> of the destination. It moves in each fixed step, before the physics step.
 /// <see cref="IsStopped"/> halts it where it stands; giving it a destination (<see cref="SetDestination"/>)
@@ -21,6 +21,13 @@ public sealed class NavigationAgent : Component
     public float StoppingDistance;
     /// <summary>Slows down on the last leg so as to stop at the destination rather than overshoot it.</summary>
     public bool AutoBraking = true;
+    /// <summary>The agent's size: it keeps this far from walls and from other agents, and picks the walkable data made for it.</summary>
+    public float Radius = 0.4f;
+    /// <summary>The head room the agent needs; with <see cref="Radius"/>, picks the walkable data made for it.</summary>
+    public float Height = 1.8f;
+
+    /// <summary>A path end that moves more than this is looked for anew rather than moved.</summary>
+    const float EndShift = 1f;
 
     readonly List<Vec3> _corners = new(64);
     Vec3 _destination;
@@ -30,7 +37,13 @@ public sealed class NavigationAgent : Component
     int _corner;
     float _speed;
     Vec3 _velocity;
+    Vec3 _planned;
     bool _stopped;
+    NavigationLayer? _layer;
+    int _layerBuild = -1;
+    int _pathRegionsVersion;
+    int _endRegion = -1;
+    bool _endMovable;
 
     /// <summary>Where the agent is going; setting it is <see cref="SetDestination"/>.</summary>
     public Vec3 Destination
@@ -79,11 +92,11 @@ public sealed class NavigationAgent : Component
         _hasDestination = true;
         _stopped = false;
         if (!_needsPath && _corners.Count >= 2 && target == _pathGoal) return;
-        var grid = Owner.Runtime?.GetSystem<NavigationWorld>()?.Grid;
-        if (!_needsPath && _corners.Count >= 2 && grid is not null && Vec3.Distance(target, _pathGoal) <= grid.CellSize
-            && grid.IsClearLine(_corners[^2], target))
+        if (!_needsPath && _corners.Count >= 2 && _endMovable && _layer is { } layer && layer.Regions.Version == _pathRegionsVersion
+            && Vec3.Distance(target, _pathGoal) <= EndShift && layer.RegionAt(target, out float floor) == _endRegion)
         {
-            _corners[^1] = new Vec3(target.X, _corners[^1].Y, target.Z);
+            // The last leg lies in one open area, so its end may move anywhere in it.
+            _corners[^1] = new Vec3(target.X, floor, target.Z);
             _pathGoal = target;
             return;
         }
@@ -107,20 +120,30 @@ public sealed class NavigationAgent : Component
         _velocity = Vec3.Zero;
     }
 
-    internal void GridChanged()
-    {
-        _corners.Clear();
-        _needsPath = _hasDestination;
-    }
+    /// <summary>The walkable data changed (an obstacle came or went): the path is looked for again at the next step.</summary>
+    internal void PathsChanged() => _needsPath |= _hasDestination;
 
-    internal void Step(NavigationWorld navigation, float dt)
+    internal ref Vec3 Planned => ref _planned;
+
+    /// <summary>First half of a step: follows the path and sets the velocity the agent would like, before avoidance.</summary>
+    internal void Plan(NavigationWorld navigation, float dt)
     {
-        if (_stopped || navigation.Grid is not { } grid) return;
+        _planned = Vec3.Zero;
+        if (_stopped) return;
+        if (_layer is null || _layerBuild != navigation.BuildCount || !_layer.Fits(Radius, Height))
+        {
+            _layer = navigation.LayerFor(Radius, Height);
+            _layerBuild = navigation.BuildCount;
+            _corners.Clear();
+            _needsPath = _hasDestination;
+        }
+        if (_layer is null) return;
         var position = Transform.Position;
         if (_needsPath)
         {
             _needsPath = false;
-            navigation.FindPath(position, _destination, _corners);
+            _layer.FindPath(position, _destination, _corners, out _endRegion, out _endMovable);
+            _pathRegionsVersion = _layer.Regions.Version;
             _pathGoal = _destination;
             _corner = 1;
         }
@@ -144,8 +167,17 @@ public sealed class NavigationAgent : Component
             }
         }
         _speed = MoveTowards(_speed, desiredSpeed, Acceleration * dt);
-        if (desired == Vec3.Zero) desired = _velocity.LengthSquared() > 1e-10f ? Vec3.Normalize(_velocity) : Vec3.Zero;
-        var moved = Walk(grid, position, desired * (_speed * dt));
+        var flatVelocity = Flat(_velocity);
+        if (desired == Vec3.Zero) desired = flatVelocity.LengthSquared() > 1e-10f ? Vec3.Normalize(flatVelocity) : Vec3.Zero;
+        _planned = desired * _speed;
+    }
+
+    /// <summary>Second half of a step: walks by the planned velocity (as avoidance left it) over walkable ground.</summary>
+    internal void Move(float dt)
+    {
+        if (_stopped || _layer is null) return;
+        var position = Transform.Position;
+        var moved = Walk(_layer.Grid, position, _planned * dt);
         _velocity = (moved - position) / dt;
         Transform.Position = moved;
         Face(dt);
@@ -165,7 +197,7 @@ public sealed class NavigationAgent : Component
 
     static bool TryPlace(NavigationGrid grid, Vec3 target, float y, out Vec3 placed)
     {
-        int node = grid.NodeInColumn(grid.ColumnAt(target.X, target.Z), y, grid.StepHeight + 0.1f);
+        int node = grid.NodeInColumn(grid.ColumnAt(target.X, target.Z), y, grid.StepHeight + 0.1f, walkableOnly: true);
         placed = node < 0 ? target : new Vec3(target.X, grid.Height(node), target.Z);
         return node >= 0;
     }

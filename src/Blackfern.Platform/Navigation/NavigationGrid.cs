@@ -17,6 +17,7 @@ public sealed class NavigationGrid
     readonly int[] _nodeColumn;
     readonly int[] _links;
     readonly Vec3[] _positions;
+    readonly int[] _blockers;
 
     internal NavigationGrid(Vec2 origin, float cellSize, int width, int depth, float stepHeight, int[] columnStart, float[] heights)
     {
@@ -35,6 +36,7 @@ public sealed class NavigationGrid
                 _nodeColumn[n] = column;
                 _positions[n] = new Vec3(origin.X + (column % width + 0.5f) * cellSize, heights[n], origin.Y + (column / width + 0.5f) * cellSize);
             }
+        _blockers = new int[heights.Length];
         _links = new int[heights.Length * Directions];
         Link();
     }
@@ -53,6 +55,12 @@ public sealed class NavigationGrid
     /// <summary>The node linked in direction 0..7 (−1 for none): +X, −X, +Z, −Z, then the four diagonals.</summary>
     public int Link(int node, int direction) => _links[node * Directions + direction];
 
+    /// <summary>Whether a run-time obstacle (<see cref="NavigationObstacle"/>) stands on the node.</summary>
+    public bool IsBlocked(int node) => _blockers[node] > 0;
+
+    /// <summary>Adds or takes away one obstacle standing on the node.</summary>
+    internal void AddBlocker(int node, int count) => _blockers[node] += count;
+
     internal int ColumnAt(float x, float z)
     {
         int cx = (int)MathF.Floor((x - Origin.X) / CellSize);
@@ -62,14 +70,18 @@ public sealed class NavigationGrid
 
     internal int ColumnOf(int node) => _nodeColumn[node];
 
-    /// <summary>The node of a column whose floor is nearest <paramref name="y"/> within <paramref name="tolerance"/>, or −1.</summary>
-    internal int NodeInColumn(int column, float y, float tolerance)
+    /// <summary>
+    /// The node of a column whose floor is nearest <paramref name="y"/> within <paramref name="tolerance"/>, or −1;
+    /// with <paramref name="walkableOnly"/>, nodes under an obstacle do not count.
+    /// </summary>
+    internal int NodeInColumn(int column, float y, float tolerance, bool walkableOnly = false)
     {
         if (column < 0) return -1;
         int best = -1;
         float bestGap = tolerance;
         for (int n = _columnStart[column]; n < _columnStart[column + 1]; n++)
         {
+            if (walkableOnly && _blockers[n] > 0) continue;
             float gap = MathF.Abs(_heights[n] - y);
             if (gap <= bestGap)
             {
@@ -82,7 +94,10 @@ public sealed class NavigationGrid
 
     internal float Height(int node) => _heights[node];
 
-    /// <summary>The node nearest <paramref name="point"/> no farther than <paramref name="radius"/>, or −1.</summary>
+    internal int ColumnStart(int column) => _columnStart[column];
+    internal int ColumnEnd(int column) => _columnStart[column + 1];
+
+    /// <summary>The walkable node nearest <paramref name="point"/> no farther than <paramref name="radius"/>, or −1.</summary>
     public int NearestNode(Vec3 point, float radius)
     {
         if (!(radius >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Z)) return -1;
@@ -91,44 +106,34 @@ public sealed class NavigationGrid
         int cz = (int)MathF.Floor((point.Z - Origin.Y) / CellSize);
         int best = -1;
         float bestDistance = radius * radius;
-        for (int z = Math.Max(0, cz - reach); z <= Math.Min(Depth - 1, cz + reach); z++)
-            for (int x = Math.Max(0, cx - reach); x <= Math.Min(Width - 1, cx + reach); x++)
+        // Rings of columns outwards from the point's own, until no farther ring can hold a nearer node.
+        for (int ring = 0; ring <= reach; ring++)
+        {
+            float ringGap = (ring - 1) * CellSize;
+            if (ring > 1 && ringGap * ringGap > bestDistance) break;
+            for (int z = cz - ring; z <= cz + ring; z++)
             {
-                int column = z * Width + x;
-                for (int n = _columnStart[column]; n < _columnStart[column + 1]; n++)
+                if (z < 0 || z >= Depth) continue;
+                bool edgeRow = z == cz - ring || z == cz + ring;
+                for (int x = cx - ring; x <= cx + ring; x += edgeRow || ring == 0 ? 1 : 2 * ring)
                 {
-                    float d = Vec3.DistanceSquared(NodePosition(n), point);
-                    if (d <= bestDistance)
+                    if (x < 0 || x >= Width) continue;
+                    int column = z * Width + x;
+                    for (int n = _columnStart[column]; n < _columnStart[column + 1]; n++)
                     {
-                        best = n;
-                        bestDistance = d;
+                        if (_blockers[n] > 0) continue;
+                        float d = Vec3.DistanceSquared(_positions[n], point);
+                        // On a tie the first found, nearest the point's own column, stays.
+                        if (d < bestDistance || (best < 0 && d <= bestDistance))
+                        {
+                            best = n;
+                            bestDistance = d;
+                        }
                     }
                 }
             }
-        return best;
-    }
-
-    /// <summary>
-    /// Whether an agent can walk straight from <paramref name="from"/> to <paramref name="to"/>: every column the line
-    /// crosses has a floor within a step of the one before. Walkable cells already keep an agent's radius from walls,
-    /// so sampling every half cell is close enough.
-    /// </summary>
-    internal bool IsClearLine(Vec3 from, Vec3 to)
-    {
-        int node = NodeInColumn(ColumnAt(from.X, from.Z), from.Y, StepHeight + 0.1f);
-        if (node < 0) return false;
-        float y = _heights[node];
-        var delta = new Vec2(to.X - from.X, to.Z - from.Z);
-        float length = delta.Length();
-        int samples = (int)MathF.Ceiling(length / (CellSize * 0.5f));
-        for (int i = 1; i <= samples; i++)
-        {
-            float t = (float)i / samples;
-            int next = NodeInColumn(ColumnAt(from.X + delta.X * t, from.Z + delta.Y * t), y, StepHeight);
-            if (next < 0) return false;
-            y = _heights[next];
         }
-        return true;
+        return best;
     }
 
     void Link()

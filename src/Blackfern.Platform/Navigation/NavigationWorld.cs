@@ -4,46 +4,84 @@ using Blackfern.Platform.Scene;
 namespace Blackfern.Platform.Navigation;
 
 /// <summary>
-/// Navigation for a runtime: the walkable grid of the scene, built from its static solid colliders when the scene
-/// has loaded (colliders marked with <see cref="NavigationIgnore"/>, those of agents, movers and rigid bodies, and
-/// triggers are not obstacles), path queries, and the agents, which it moves once per fixed step before the
-/// physics step.
+/// Navigation for a runtime: the walkable data of the scene, one <see cref="NavigationLayer"/> for each agent size,
+/// built from its static solid colliders when the scene has loaded (colliders marked with
+/// <see cref="NavigationIgnore"/>, those of agents, movers and rigid bodies, and triggers are not obstacles); the
+/// run-time obstacles; path queries; and the agents, which it moves once per fixed step before the physics step,
+/// keeping them out of each other's way.
 /// </summary>
 public sealed class NavigationWorld : IRuntimeSystem
 {
-    /// <summary>How far from a requested goal the nearest walkable node is looked for before the path aims at the nearest reachable one.</summary>
-    const float GoalSearchRadius = 3f;
-    const float StartSearchRadius = 2f;
-
     readonly SceneRuntime _runtime;
     readonly List<NavigationAgent> _agents = new();
-    readonly HashSet<Collider> _obstacles = new();
-    PathFinder? _paths;
+    readonly List<NavigationLayer> _layers = new();
+    readonly List<NavigationObstacle> _obstacles = new();
+    readonly HashSet<Collider> _geometry = new();
 
     public NavigationWorld(SceneRuntime runtime) => _runtime = runtime;
 
+    /// <summary>The cell size, step, slope and default agent size the walkable data is built for.</summary>
     public NavigationBuildSettings Settings { get; set; } = new();
 
-    /// <summary>The walkable grid of the current scene (null before a build, or when the scene has no static geometry).</summary>
-    public NavigationGrid? Grid { get; private set; }
+    /// <summary>The walkable data for the default agent size (null before a build, or when the scene has no static geometry).</summary>
+    public NavigationLayer? DefaultLayer => _layers.Count > 0 ? _layers[0] : null;
+
+    /// <summary>The walkable grid for the default agent size.</summary>
+    public NavigationGrid? Grid => DefaultLayer?.Grid;
+
+    /// <summary>The walkable data built so far, the default size's first.</summary>
+    public IReadOnlyList<NavigationLayer> Layers => _layers;
 
     /// <summary>The enabled agents on active objects.</summary>
     public IReadOnlyList<NavigationAgent> Agents => _agents;
 
-    /// <summary>Builds the walkable grid from the colliders now in the physics world. Runs by itself when a scene has loaded.</summary>
+    /// <summary>Counts the builds, so agents notice that their walkable data was made anew.</summary>
+    internal int BuildCount { get; private set; }
+
+    /// <summary>
+    /// Builds the walkable data from the colliders now in the physics world, for the default size and the size of
+    /// every agent. Runs by itself when a scene has loaded.
+    /// </summary>
     public void Build()
     {
-        Grid = null;
-        _paths = null;
+        _layers.Clear();
+        BuildCount++;
         if (_runtime.GetSystem<PhysicsWorld>() is not { } physics) return;
         physics.SyncTransforms();
-        _obstacles.Clear();
+        if (BuildLayer(physics, Settings) is null) return;
+        foreach (var agent in _agents) LayerFor(agent.Radius, agent.Height);
+    }
+
+    NavigationLayer? BuildLayer(PhysicsWorld physics, NavigationBuildSettings settings)
+    {
+        _geometry.Clear();
         foreach (var collider in physics.Colliders)
-            if (IsObstacle(collider)) _obstacles.Add(collider);
-        Grid = NavigationGridBuilder.Build(physics, _obstacles, Settings);
-        _obstacles.Clear();
-        if (Grid is not null) _paths = new PathFinder(Grid);
-        foreach (var agent in _agents) agent.GridChanged();
+            if (IsObstacle(collider)) _geometry.Add(collider);
+        var grid = NavigationGridBuilder.Build(physics, _geometry, settings);
+        _geometry.Clear();
+        if (grid is null) return null;
+        var layer = new NavigationLayer(settings, grid);
+        _layers.Add(layer);
+        foreach (var obstacle in _obstacles)
+        {
+            var (min, max) = obstacle.WorldBox();
+            layer.Block(obstacle, min, max);
+        }
+        return layer;
+    }
+
+    /// <summary>
+    /// The walkable data for agents of that radius and height, built now if no agent of that size has needed it
+    /// yet; null when the scene has no walkable ground.
+    /// </summary>
+    public NavigationLayer? LayerFor(float radius, float height)
+    {
+        if (_layers.Count == 0) return null;
+        foreach (var layer in _layers)
+            if (layer.Fits(radius, height)) return layer;
+        if (!(radius > 0f) || !(height > 0f) || !float.IsFinite(radius) || !float.IsFinite(height)) return _layers[0];
+        if (_runtime.GetSystem<PhysicsWorld>() is not { } physics) return _layers[0];
+        return BuildLayer(physics, Settings with { AgentRadius = radius, AgentHeight = height }) ?? _layers[0];
     }
 
     static bool IsObstacle(Collider collider)
@@ -58,33 +96,18 @@ public sealed class NavigationWorld : IRuntimeSystem
         return true;
     }
 
-    /// <summary>
-    /// The walkable point nearest <paramref name="point"/> no farther than <paramref name="radius"/>: directly
-    /// below or above the point when its own cell is walkable, else the centre of the nearest walkable cell.
-    /// False when there is none within the radius.
-    /// </summary>
+    /// <summary>As <see cref="NavigationLayer.SamplePosition"/> on the default size's data; false before a build.</summary>
     public bool SamplePosition(Vec3 point, float radius, out Vec3 nearest)
     {
         nearest = point;
-        if (Grid is not { } grid) return false;
-        int node = grid.NearestNode(point, radius);
-        if (node < 0) return false;
-        nearest = grid.ColumnAt(point.X, point.Z) == grid.ColumnOf(node) ? new Vec3(point.X, grid.Height(node), point.Z) : grid.NodePosition(node);
-        return true;
+        return DefaultLayer is { } layer && layer.SamplePosition(point, radius, out nearest);
     }
 
-    /// <summary>
-    /// The smoothed path from <paramref name="from"/> to <paramref name="to"/> as its corner points (both ends
-    /// included). True when it reaches the goal; false when it ends at the reachable point nearest the goal, or is
-    /// empty because <paramref name="from"/> is not near the walkable grid.
-    /// </summary>
+    /// <summary>As <see cref="NavigationLayer.FindPath"/> on the default size's data; false and no corners before a build.</summary>
     public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners)
     {
         corners.Clear();
-        if (Grid is not { } grid || _paths is null) return false;
-        int start = grid.NearestNode(from, StartSearchRadius);
-        int goal = grid.NearestNode(to, GoalSearchRadius);
-        return _paths.FindPath(from, to, start, goal, corners);
+        return DefaultLayer is { } layer && layer.FindPath(from, to, corners);
     }
 
     internal void Add(NavigationAgent agent)
@@ -94,16 +117,47 @@ public sealed class NavigationWorld : IRuntimeSystem
 
     internal void Remove(NavigationAgent agent) => _agents.Remove(agent);
 
+    internal void AddObstacle(NavigationObstacle obstacle)
+    {
+        if (_obstacles.Contains(obstacle)) return;
+        _obstacles.Add(obstacle);
+        Place(obstacle);
+    }
+
+    internal void RemoveObstacle(NavigationObstacle obstacle)
+    {
+        if (!_obstacles.Remove(obstacle)) return;
+        foreach (var layer in _layers) layer.Unblock(obstacle);
+        PathsChanged();
+    }
+
+    void Place(NavigationObstacle obstacle)
+    {
+        obstacle.PlacedVersion = WorldPoseVersion.Of(obstacle.Transform);
+        if (_layers.Count == 0) return;
+        var (min, max) = obstacle.WorldBox();
+        foreach (var layer in _layers) layer.Block(obstacle, min, max);
+        PathsChanged();
+    }
+
+    void PathsChanged()
+    {
+        foreach (var agent in _agents) agent.PathsChanged();
+    }
+
     void IRuntimeSystem.FixedStep(float step)
     {
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Step(this, step);
+        for (int i = 0; i < _obstacles.Count; i++)
+            if (WorldPoseVersion.Of(_obstacles[i].Transform) != _obstacles[i].PlacedVersion) Place(_obstacles[i]);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Plan(this, step);
+        AgentAvoidance.Adjust(_agents, step);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Move(step);
     }
 
     void IRuntimeSystem.SceneLoaded() => Build();
 
     void IRuntimeSystem.SceneUnloading()
     {
-        Grid = null;
-        _paths = null;
+        _layers.Clear();
     }
 }

@@ -1,126 +1,196 @@
 namespace Blackfern.Platform.Navigation;
 
 /// <summary>
-/// A* over a <see cref="NavigationGrid"/>, then string pulling into straight legs. All working memory is made once
-/// per grid, so a query allocates nothing. When the goal cannot be reached the path leads to the reachable node
-/// nearest to it.
+/// A* over the regions of a grid (each region entered at the point of its portal that lies on the shortest way on
+/// to the goal), then the funnel pulls the path tight through the portals. Working memory is kept between queries,
+/// so a query allocates nothing once the regions have been made. When the goal cannot be reached the path leads to
+/// the reachable point nearest to it.
 /// </summary>
 internal sealed class PathFinder
 {
+    /// <summary>How much the estimate to the goal outweighs the way already walked.</summary>
+    const float Weight = 1.2f;
+
     readonly NavigationGrid _grid;
-    readonly float[] _cost;
-    readonly float[] _estimate;
-    readonly int[] _parent;
-    readonly int[] _seen;
-    readonly bool[] _closed;
-    readonly int[] _heap;
-    readonly int[] _heapIndex;
-    readonly List<int> _nodes = new(256);
-    readonly float _straight;
-    readonly float _diagonal;
+    readonly NavigationRegions _regions;
+    SearchNode[] _nodes = [];
+    int[] _heap = [];
     int _heapCount;
     int _search;
+    readonly List<int> _chain = new(64);
+    readonly List<int> _reached = new(256);
+    readonly List<Vec3> _lefts = new(64);
+    readonly List<Vec3> _rights = new(64);
 
-    public PathFinder(NavigationGrid grid)
+    public PathFinder(NavigationGrid grid, NavigationRegions regions)
     {
         _grid = grid;
-        int n = grid.NodeCount;
-        _cost = new float[n];
-        _estimate = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new bool[n];
-        _heap = new int[n];
-        _heapIndex = new int[n];
-        _straight = grid.CellSize;
-        _diagonal = grid.CellSize * MathF.Sqrt(2f);
+        _regions = regions;
     }
 
     /// <summary>
-    /// Fills <paramref name="corners"/> with the smoothed path from <paramref name="from"/> to <paramref name="to"/>
-    /// (both ends included); true when it reaches the goal node, false when it stops short (a goal of −1 is never
-    /// reached: the path leads to the reachable node nearest <paramref name="to"/>) or there is no start node.
+    /// Fills <paramref name="corners"/> with the path from <paramref name="from"/> (on the start node's region) to
+    /// <paramref name="to"/> (near the goal node; −1 for none): true when it reaches the goal node's region, false
+    /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
+    /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLegInEndRegion"/> tells
+    /// whether its last leg lies wholly in that region (so its end may move anywhere in the region).
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners)
+    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, out bool lastLegInEndRegion)
     {
         corners.Clear();
-        if (start < 0) return false;
-        var goalPosition = goal >= 0 ? _grid.NodePosition(goal) : to;
-        bool reached = Search(start, goal, goalPosition);
-        Vec3 end;
-        if (!reached) end = _grid.NodePosition(_nodes[^1]);
-        else if (_grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal)) end = new Vec3(to.X, _grid.Height(goal), to.Z);
-        else end = goalPosition;
-        Smooth(from, end, corners);
+        endRegion = -1;
+        lastLegInEndRegion = false;
+        int startRegion = _regions.RegionOf(start);
+        if (startRegion < 0) return false;
+        int goalRegion = _regions.RegionOf(goal);
+        Vec3 end = goal < 0 ? to
+            : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
+        int reachedRegion = Search(startRegion, goalRegion, from, end);
+        bool reached = reachedRegion == goalRegion && goalRegion >= 0;
+        if (!reached) end = NearestPointIn(reachedRegion, to);
+        endRegion = reachedRegion;
+        lastLegInEndRegion = Pull(from, end, reachedRegion, corners);
         return reached;
     }
 
-    bool Search(int start, int goal, Vec3 goalPosition)
+    void Prepare()
     {
+        int n = _regions.Capacity;
+        if (_nodes.Length < n)
+        {
+            int size = Math.Max(n, _nodes.Length * 2);
+            _nodes = new SearchNode[size];
+            _heap = new int[size];
+            _search = 0;
+        }
         _search++;
         if (_search == int.MaxValue)
         {
-            Array.Clear(_seen);
+            Array.Clear(_nodes);
             _search = 1;
         }
         _heapCount = 0;
-        Open(start, 0f, -1, goalPosition);
-        int best = start;
-        float bestEstimate = float.MaxValue;
-        bool reached = false;
+    }
+
+    /// <summary>Runs A*; gives the goal region when reached, else the closed region nearest the goal.</summary>
+    int Search(int start, int goal, Vec3 from, Vec3 goalPoint)
+    {
+        Prepare();
+        Open(start, 0f, -1, -1, from, goalPoint);
+        _reached.Clear();
         while (_heapCount > 0)
         {
-            int node = Pop();
-            _closed[node] = true;
-            float remaining = _estimate[node] - _cost[node];
-            if (remaining < bestEstimate)
+            int id = Pop();
+            ref var node = ref _nodes[id];
+            node.Closed = true;
+            if (id == goal) return goal;
+            _reached.Add(id);
+            var at = node.Entry;
+            float cost = node.Cost;
+            var portals = _regions.PortalsOf(id);
+            for (int p = 0; p < portals.Length; p++)
             {
-                best = node;
-                bestEstimate = remaining;
-            }
-            if (node == goal)
-            {
-                reached = true;
-                break;
-            }
-            float height = _grid.Height(node);
-            for (int d = 0; d < NavigationGrid.Directions; d++)
-            {
-                int next = _grid.Link(node, d);
-                if (next < 0 || (_seen[next] == _search && _closed[next])) continue;
-                float cost = _cost[node] + (d < 4 ? _straight : _diagonal) + MathF.Abs(_grid.Height(next) - height);
-                if (_seen[next] == _search && cost >= _cost[next]) continue;
-                Open(next, cost, node, goalPosition);
+                ref readonly var portal = ref portals[p];
+                int next = portal.To;
+                ref var other = ref _nodes[next];
+                bool seen = other.Seen == _search;
+                if (seen && other.Closed) continue;
+                var through = Crossing(portal, at, goalPoint);
+                float total = cost + Vec3.Distance(at, through);
+                if (seen && total >= other.Cost) continue;
+                Open(next, total, id, p, through, goalPoint);
             }
         }
-        _nodes.Clear();
-        for (int n = reached ? goal : best; n >= 0; n = _parent[n]) _nodes.Add(n);
-        _nodes.Reverse();
-        return reached;
+        return NearestReached(goalPoint);
     }
 
-    /// <summary>The shortest eight-way distance over the grid, never more than the true path length.</summary>
-    float Octile(Vec3 a, Vec3 b)
+    int NearestReached(Vec3 goalPoint)
     {
-        float dx = MathF.Abs(a.X - b.X), dz = MathF.Abs(a.Z - b.Z);
-        return (_diagonal / _straight - 1f) * MathF.Min(dx, dz) + MathF.Max(dx, dz) + MathF.Abs(a.Y - b.Y);
+        int best = _reached[0];
+        float bestDistance = float.MaxValue;
+        var goal = new Vec2(goalPoint.X, goalPoint.Z);
+        foreach (int id in _reached)
+        {
+            float distance = Vec2.DistanceSquared(FlatNearest(in _regions[id], goalPoint), goal);
+            if (distance < bestDistance)
+            {
+                best = id;
+                bestDistance = distance;
+            }
+        }
+        return best;
     }
 
-    void Open(int node, float cost, int parent, Vec3 goalPosition)
+    /// <summary>
+    /// The point of the portal on the shortest way from <paramref name="at"/> to <paramref name="goal"/> through it
+    /// (the goal reflected across the portal's line when both lie on one side).
+    /// </summary>
+    static Vec3 Crossing(in NavigationPortal portal, Vec3 at, Vec3 goal)
     {
-        bool known = _seen[node] == _search;
-        _seen[node] = _search;
-        _closed[node] = false;
-        _cost[node] = cost;
-        _parent[node] = parent;
-        _estimate[node] = cost + Octile(_grid.NodePosition(node), goalPosition);
+        var a = portal.A;
+        var b = portal.B;
+        if (portal.AlongZ)
+        {
+            float line = a.X;
+            float da = at.X - line, dg = goal.X - line;
+            if (MathF.Sign(da) == MathF.Sign(dg)) dg = -dg;
+            float t = MathF.Abs(da - dg) < 1e-6f ? 0.5f : da / (da - dg);
+            float z = Math.Clamp(at.Z + (goal.Z - at.Z) * t, a.Z, b.Z);
+            float s = b.Z > a.Z ? (z - a.Z) / (b.Z - a.Z) : 0f;
+            return new Vec3(line, a.Y + (b.Y - a.Y) * s, z);
+        }
+        else
+        {
+            float line = a.Z;
+            float da = at.Z - line, dg = goal.Z - line;
+            if (MathF.Sign(da) == MathF.Sign(dg)) dg = -dg;
+            float t = MathF.Abs(da - dg) < 1e-6f ? 0.5f : da / (da - dg);
+            float x = Math.Clamp(at.X + (goal.X - at.X) * t, a.X, b.X);
+            float s = b.X > a.X ? (x - a.X) / (b.X - a.X) : 0f;
+            return new Vec3(x, a.Y + (b.Y - a.Y) * s, line);
+        }
+    }
+
+    /// <summary>The point of the region's cell centres nearest <paramref name="point"/>, seen from above.</summary>
+    Vec2 FlatNearest(in NavigationRegion region, Vec3 point)
+    {
+        float cell = _grid.CellSize;
+        return new Vec2(Math.Clamp(point.X, _grid.Origin.X + (region.X0 + 0.5f) * cell, _grid.Origin.X + (region.X1 + 0.5f) * cell),
+            Math.Clamp(point.Z, _grid.Origin.Y + (region.Z0 + 0.5f) * cell, _grid.Origin.Y + (region.Z1 + 0.5f) * cell));
+    }
+
+    /// <summary>The point of the region's cell centres nearest <paramref name="point"/>, on the region's floor there.</summary>
+    Vec3 NearestPointIn(int id, Vec3 point)
+    {
+        ref readonly var region = ref _regions[id];
+        var flat = FlatNearest(in region, point);
+        int column = _grid.ColumnAt(flat.X, flat.Y);
+        float y = _grid.Height(region.CornerNode);
+        for (int n = _grid.ColumnStart(column); n < _grid.ColumnEnd(column); n++)
+            if (_regions.RegionOf(n) == id) y = _grid.Height(n);
+        return new Vec3(flat.X, y, flat.Y);
+    }
+
+    void Open(int id, float cost, int parent, int portal, Vec3 entry, Vec3 goalPoint)
+    {
+        ref var node = ref _nodes[id];
+        bool known = node.Seen == _search;
+        node.Seen = _search;
+        node.Closed = false;
+        node.Cost = cost;
+        node.Parent = parent;
+        node.ParentPortal = portal;
+        node.Entry = entry;
+        // A goal-leaning estimate: the search runs straight through open floors and rooms of like doorways
+        // instead of fanning out over equal ways; the funnel pulls the result tight.
+        node.Key = cost + Vec3.Distance(entry, goalPoint) * Weight;
         if (!known)
         {
-            _heap[_heapCount] = node;
-            _heapIndex[node] = _heapCount;
+            _heap[_heapCount] = id;
+            node.HeapIndex = _heapCount;
             _heapCount++;
         }
-        Up(_heapIndex[node]);
+        Up(node.HeapIndex);
     }
 
     int Pop()
@@ -130,7 +200,7 @@ internal sealed class PathFinder
         if (_heapCount > 0)
         {
             _heap[0] = _heap[_heapCount];
-            _heapIndex[_heap[0]] = 0;
+            _nodes[_heap[0]].HeapIndex = 0;
             Down(0);
         }
         return top;
@@ -138,60 +208,134 @@ internal sealed class PathFinder
 
     void Up(int i)
     {
+        int id = _heap[i];
+        float key = _nodes[id].Key;
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            if (_estimate[_heap[parent]] <= _estimate[_heap[i]]) break;
-            Swap(i, parent);
+            int above = _heap[parent];
+            if (_nodes[above].Key <= key) break;
+            _heap[i] = above;
+            _nodes[above].HeapIndex = i;
             i = parent;
         }
+        _heap[i] = id;
+        _nodes[id].HeapIndex = i;
     }
 
     void Down(int i)
     {
+        int id = _heap[i];
+        float key = _nodes[id].Key;
         while (true)
         {
-            int left = 2 * i + 1, right = left + 1, smallest = i;
-            if (left < _heapCount && _estimate[_heap[left]] < _estimate[_heap[smallest]]) smallest = left;
-            if (right < _heapCount && _estimate[_heap[right]] < _estimate[_heap[smallest]]) smallest = right;
-            if (smallest == i) return;
-            Swap(i, smallest);
-            i = smallest;
+            int child = 2 * i + 1;
+            if (child >= _heapCount) break;
+            if (child + 1 < _heapCount && _nodes[_heap[child + 1]].Key < _nodes[_heap[child]].Key) child++;
+            int below = _heap[child];
+            if (_nodes[below].Key >= key) break;
+            _heap[i] = below;
+            _nodes[below].HeapIndex = i;
+            i = child;
         }
-    }
-
-    void Swap(int a, int b)
-    {
-        (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
-        _heapIndex[_heap[a]] = a;
-        _heapIndex[_heap[b]] = b;
+        _heap[i] = id;
+        _nodes[id].HeapIndex = i;
     }
 
     /// <summary>
-    /// Keeps only the points where the path must turn: from each corner, the farthest node still in a clear line
-    /// (found by doubling the look-ahead, then halving back).
+    /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>: keeps only the
+    /// corners where the way must turn. True when the last leg starts in or on the last region.
     /// </summary>
-    void Smooth(Vec3 from, Vec3 end, List<Vec3> corners)
+    bool Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners)
     {
-        corners.Add(from);
-        var anchor = from;
-        int i = 0;
-        int last = _nodes.Count - 1;
-        while (i < last && !_grid.IsClearLine(anchor, end))
+        _chain.Clear();
+        for (int id = last; _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
+        _lefts.Clear();
+        _rights.Clear();
+        _lefts.Add(from);
+        _rights.Add(from);
+        for (int i = _chain.Count - 1; i >= 0; i--)
         {
-            int seen = i + 1;
-            int step = 1;
-            while (seen + step < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[seen + step])))
-            {
-                seen += step;
-                step *= 2;
-            }
-            for (step /= 2; step >= 1; step /= 2)
-                if (seen + step < last && _grid.IsClearLine(anchor, _grid.NodePosition(_nodes[seen + step]))) seen += step;
-            anchor = _grid.NodePosition(_nodes[seen]);
-            corners.Add(anchor);
-            i = seen;
+            int id = _chain[i];
+            ref readonly var portal = ref _regions.PortalsOf(_nodes[id].Parent)[_nodes[id].ParentPortal];
+            _lefts.Add(portal.Left);
+            _rights.Add(portal.Right);
         }
-        corners.Add(end);
+        _lefts.Add(end);
+        _rights.Add(end);
+
+        corners.Add(from);
+        var apex = from;
+        var left = from;
+        var right = from;
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int count = _lefts.Count;
+        for (int i = 1; i < count; i++)
+        {
+            var l = _lefts[i];
+            var r = _rights[i];
+            if (Cross(apex, right, r) >= 0f)
+            {
+                if (Same(apex, right) || Cross(apex, left, r) < 0f)
+                {
+                    right = r;
+                    rightIndex = i;
+                }
+                else
+                {
+                    apex = left;
+                    apexIndex = leftIndex;
+                    AddCorner(corners, apex);
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+            if (Cross(apex, left, l) <= 0f)
+            {
+                if (Same(apex, left) || Cross(apex, right, l) > 0f)
+                {
+                    left = l;
+                    leftIndex = i;
+                }
+                else
+                {
+                    apex = right;
+                    apexIndex = rightIndex;
+                    AddCorner(corners, apex);
+                    right = left = apex;
+                    rightIndex = leftIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+        }
+        AddCorner(corners, end);
+        if (corners.Count < 2) corners.Add(end);
+        // The apex before the end sits on the last portal (index count − 2) or is the start in the same region.
+        return apexIndex >= count - 2 || _chain.Count == 0;
     }
+
+    static void AddCorner(List<Vec3> corners, Vec3 point)
+    {
+        if (corners.Count == 0 || !Same(corners[^1], point)) corners.Add(point);
+    }
+
+    /// <summary>Twice the signed area of the triangle, seen from above: positive when <paramref name="c"/> lies left of a→b.</summary>
+    static float Cross(Vec3 a, Vec3 b, Vec3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    struct SearchNode
+    {
+        public float Cost;
+        public float Key;
+        public int Parent;
+        public int ParentPortal;
+        public Vec3 Entry;
+        public int Seen;
+        public int HeapIndex;
+        public bool Closed;
+    }
+
+    static bool Same(Vec3 a, Vec3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
 }

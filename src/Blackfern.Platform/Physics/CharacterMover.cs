@@ -47,7 +47,7 @@ public sealed class CharacterMover : Collider
         var centre = start + Center;
 
         // Pushed out of anything it overlaps, and a skin further, so the sweeps below start clear of every surface.
-        centre += world.CapsulePenetration(Transform, SafeRadius + Skin, HalfLength, centre);
+        centre += Upright(world.CapsulePenetration(Transform, SafeRadius + Skin, HalfLength, centre));
 
         bool wasGrounded = IsGrounded;
         _fallSpeed = wasGrounded ? 0f : _fallSpeed + world.Gravity.Y * dt;
@@ -93,6 +93,17 @@ public sealed class CharacterMover : Collider
             centre = before - Vec3.UnitY * MathF.Min(descended, lifted + fall);
         }
         return centre;
+    }
+
+    /// <summary>
+    /// Out of walkable ground the capsule rises straight up by as much as clears it: pushed out along a slope's
+    /// normal it would edge downhill every step, creeping down any slope while standing still.
+    /// </summary>
+    Vec3 Upright(Vec3 push)
+    {
+        float lengthSquared = push.LengthSquared();
+        if (lengthSquared < 1e-12f || !IsWalkable(push / MathF.Sqrt(lengthSquared))) return push;
+        return new Vec3(0f, lengthSquared / push.Y, 0f);
     }
 
     bool IsWalkable(Vec3 normal) => normal.Y >= MathF.Cos(SlopeLimit * MathF.PI / 180f) - 1e-4f;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Blackfern.Platform.Content;
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.SceneLoading.LevelPlans;
 
 namespace Blackfern.Platform.SceneLoading;
 
@@ -19,8 +20,13 @@ internal sealed class SceneCompiler
 
     SceneCompiler(CompileContext context) => _context = context;
 
-    /// <summary>Compiles a scene file: its top is an object with a list "objects".</summary>
-    public static ScenePlan? CompileScene(ContentLibrary content, string name, string path, out List<LoadFault> faults)
+    static readonly HashSet<string> PartKeys = ["plan", "objects"];
+
+    /// <summary>
+    /// Compiles a scene file: its top is an object with a list "objects" and optionally "parts", the part files it is
+    /// made of. <paramref name="progress"/>, when given, hears the fraction of the objects and parts compiled so far.
+    /// </summary>
+    public static ScenePlan? CompileScene(ContentLibrary content, string name, string path, out List<LoadFault> faults, Action<float>? progress = null)
     {
         var context = new CompileContext(content, content.ShownPath(path));
         faults = context.Faults;
@@ -32,15 +38,99 @@ internal sealed class SceneCompiler
             return null;
         }
         foreach (var (key, _) in top)
-            if (key != "objects") context.Fault("$", $"unknown key \"{key}\" (a scene file has only \"objects\")");
+            if (key is not ("objects" or "parts")) context.Fault("$", $"unknown key \"{key}\" (a scene file has only \"objects\" and \"parts\")");
         var compiler = new SceneCompiler(context);
         var roots = new List<PlanObject>();
+        int total = objects.Count + (top["parts"] as JsonArray)?.Count ?? 0, done = 0;
         foreach (var node in objects)
         {
             var obj = compiler.CompileObject(node, null, null);
             if (obj is not null) roots.Add(obj);
+            progress?.Invoke(++done / (float)total);
         }
+        if (top["parts"] is JsonNode parts) compiler.CompileParts(parts, roots, () => progress?.Invoke(++done / (float)total));
         return compiler.Finish(name, roots, template: false);
+    }
+
+    /// <summary>
+    /// Adds the top objects of each part file (scenes/NAME.part.json): the objects its plan expands into, then its
+    /// own "objects". Parts share the scene's paths, so an object of one part may refer to an object of another.
+    /// </summary>
+    void CompileParts(JsonNode parts, List<PlanObject> roots, Action partDone)
+    {
+        if (parts is not JsonArray list)
+        {
+            _context.Fault(parts.GetPath(), "\"parts\" is a list of part names (\"facility/layout\" is scenes/facility/layout.part.json)");
+            return;
+        }
+        string sceneFile = _context.File;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var item in list)
+        {
+            if (item is not JsonValue v || !v.TryGetValue(out string? part) || part.Length == 0)
+            {
+                _context.Fault(item?.GetPath() ?? parts.GetPath(), "expected the name of a part file");
+                continue;
+            }
+            if (!seen.Add(part))
+            {
+                _context.Fault(item.GetPath(), $"the part \"{part}\" is listed twice");
+                continue;
+            }
+            string path = _context.Content.PartPath(part);
+            if (!File.Exists(path))
+            {
+                _context.Fault(item.GetPath(), $"there is no part \"{part}\" ({_context.Content.ShownPath(path)})");
+                continue;
+            }
+            _context.File = _context.Content.ShownPath(path);
+            CompilePart(ContentJson.ReadFile(path, _context.File, _context.Faults), roots);
+            _context.File = sceneFile;
+            partDone();
+        }
+    }
+
+    void CompilePart(JsonNode? node, List<PlanObject> roots)
+    {
+        if (node is null) return;
+        if (node is not JsonObject part)
+        {
+            _context.Fault("$", "a part file is an object with a \"plan\" and/or a list \"objects\"");
+            return;
+        }
+        foreach (var (key, _) in part)
+            if (!PartKeys.Contains(key)) _context.Fault("$", $"unknown key \"{key}\" (a part file has only \"plan\" and \"objects\")");
+        if (part["plan"] is JsonNode planNode && LevelPlanReader.Read(planNode, _context) is { } plan
+            && CompileGenerated(LevelPlanExpander.Expand(plan), null) is { } layout)
+            roots.Add(layout);
+        if (part["objects"] is JsonNode objectsNode)
+        {
+            if (objectsNode is not JsonArray objects)
+            {
+                _context.Fault(objectsNode.GetPath(), "\"objects\" must be a list of objects");
+                return;
+            }
+            foreach (var entry in objects)
+                if (CompileObject(entry, null, null) is { } obj) roots.Add(obj);
+        }
+    }
+
+    /// <summary>Compiles an entry made from a plan; its faults are told at the place in the plan it came from.</summary>
+    PlanObject? CompileGenerated(GeneratedObject generated, PlanObject? parent)
+    {
+        int before = _context.Faults.Count;
+        var plan = CompileObject(generated.Entry, parent, null);
+        for (int i = before; i < _context.Faults.Count; i++)
+        {
+            var fault = _context.Faults[i] with { Location = generated.Source };
+            // Many walls share a space's material: its fault is told once.
+            if (_context.Faults.IndexOf(fault, 0, i) >= 0) _context.Faults.RemoveAt(i--);
+            else _context.Faults[i] = fault;
+        }
+        if (plan is null) return null;
+        foreach (var child in generated.Children)
+            if (CompileGenerated(child, plan) is { } built) plan.Children.Add(built);
+        return plan;
     }
 
     /// <summary>Compiles a prefab file on its own, as a template for copies made at run time.</summary>

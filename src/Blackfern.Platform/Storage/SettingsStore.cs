@@ -56,8 +56,11 @@ public sealed class SettingsStore
         return store;
     }
 
-    /// <summary>The default file: $XDG_CONFIG_HOME/blackfern/settings.json, else ~/.config/blackfern/settings.json.</summary>
-    public static string DefaultPath() => Path.Combine(UserFolders.ConfigHome(), "blackfern", "settings.json");
+    /// <summary>
+    /// The default file: $XDG_CONFIG_HOME/blackfern/settings.json, else ~/.config/blackfern/settings.json; null when
+    /// there is no home folder.
+    /// </summary>
+    public static string? DefaultPath() => UserFolders.ConfigHome() is string home ? Path.Combine(home, "blackfern", "settings.json") : null;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 

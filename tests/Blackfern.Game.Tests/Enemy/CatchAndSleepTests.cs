@@ -16,15 +16,13 @@ public sealed class CatchAndSleepTests
 
     static readonly (string, string)[] Wiring =
     [
-        ("wayPoints", "[]"), ("Camara", "\"MainView\""), ("Camara2", "\"CatchView\""), ("Domir", "\"Sleep\""),
+        ("wayPoints", "[]"), ("enemyFOV", "[0, 90]"), ("Camara", "\"MainView\""), ("Camara2", "\"CatchView\""), ("Domir", "\"Sleep\""),
         ("dormirraptor", "{ \"object\": \"Sleep\", \"component\": \"Dormir\" }"),
     ];
 
-    static EnemyArena Arena(Vec3 playerAt)
+    static EnemyArena Arena(Vec3 playerAt, params (string, string)[] more)
     {
-        var arena = new EnemyArena(playerAt, Wiring, Views);
-        arena.Player.canBeCatchen = true;
-        return arena;
+        return new EnemyArena(playerAt, [.. Wiring, .. more], Views);
     }
 
     static void AssertCaught(EnemyArena arena)
@@ -40,7 +38,7 @@ public sealed class CatchAndSleepTests
     [Fact]
     public void A_seen_player_within_catch_distance_is_seized_and_bitten_in_one_step()
     {
-        using var arena = Arena(new Vec3(0, 0.9f, 1.4f));
+        using var arena = Arena(new Vec3(0, 0.9f, 1.1f));
         arena.S.Until(() => arena.Enemy.catchPlayerState != 0, "the catch");
         AssertCaught(arena);
         arena.S.Frames(1);
@@ -48,13 +46,15 @@ public sealed class CatchAndSleepTests
     }
 
     [Fact]
-    public void A_player_seen_but_off_the_ground_is_not_caught_in_the_open()
+    public void A_seen_player_in_the_air_is_caught_only_on_landing()
     {
-        using var arena = Arena(new Vec3(0, 0.9f, 1.4f));
-        arena.Player.canBeCatchen = false;
-        arena.Steps(2);     // before its run brings it into contact
+        using var arena = Arena(new Vec3(0, 2.6f, 1.2f), ("catchDistance", "3"), ("runspeed", "0"));   // it stands, so no contact
+        arena.Steps(3);
         Assert.True(arena.Enemy.seePlayer);
         Assert.Equal(0, arena.Enemy.catchPlayerState);
+        arena.S.Until(() => arena.Enemy.catchPlayerState != 0, "the catch on landing", 120);
+        Assert.True(arena.S.Component<CharacterMover>("Player").IsGrounded);
+        AssertCaught(arena);
     }
 
     [Fact]

@@ -1,13 +1,16 @@
 using Blackfern.Game.Enemies;
 using Blackfern.Game.Player;
+using Blackfern.Platform.Input;
 using Blackfern.Platform.Navigation;
+using Blackfern.Platform.Physics;
 
 namespace Blackfern.Game.Tests.Enemy;
 
 /// <summary>
-/// A walled 30 × 30 room with one dinosaur at the origin facing +Z (head 1.5 up and 0.8 ahead), a capsule-mover player
-/// standing still at <c>playerAt</c> (its position is the capsule's middle, 0.9 above the floor) and two way points.
-/// The player is locked, so the test moves it and sets its flags itself.
+/// A walled 30 × 30 room with the blue raptor at the origin facing +Z (its head 1.55 up and 0.95 ahead), the shipped
+/// player standing at <c>playerAt</c> (its position is the capsule's middle, 0.9 above the floor) and two way points.
+/// The player is driven as a player drives it: the on-screen stick and the virtual buttons. With no game controller
+/// in the room, a hiding player tells no dinosaur; tests call <c>SendHidePlace</c> where the controller's list would.
 /// </summary>
 sealed class EnemyArena : IDisposable
 {
@@ -36,21 +39,11 @@ sealed class EnemyArena : IDisposable
             { "name": "WallW", "position": [-15.5, 1.5, 0], "components": [ { "type": "BoxCollider", "Size": [1, 3, 32] } ] },
             { "name": "WayPoints", "children": [
                 { "name": "A", "position": [-10, 0, -10] }, { "name": "B", "position": [10, 0, -10] } ] },
-            { "name": "Player", "tag": "Player", "layer": "Player", "position": [{{V(playerAt)}}], "components": [
-                { "type": "CharacterMover", "Height": 1.8, "Radius": 0.3 },
-                { "type": "CapsuleCollider", "Height": 1.8, "Radius": 0.3 },
-                { "type": "PlayerController", "locked": true, "cameraTransform": "Player/View" },
-                { "type": "Inventory" } ],
-              "children": [ { "name": "View", "position": [0, 0.7, 0] } ] },
-            { "name": "Raptor", "tag": "Enemy", "layer": "Enemy", "components": [
+            { "prefab": "Player", "position": [{{V(playerAt)}}] },
+            { "prefab": "BlueRaptor", "name": "Raptor", "components": [
                 { "type": "NavigationAgent", "Speed": 3, "Acceleration": 20, "StoppingDistance": 0.5 },
-                { "type": "CapsuleCollider", "IsTrigger": true, "Center": [0, 1, 0], "Radius": 0.6, "Height": 2 },
-                { "type": "AudioEmitter" },
-                { "type": "AnimationStateMachine", "controller": "animations/raptor" },
-                { "type": "IKControl" },
-                { "type": "Enemy", "player": { "object": "Player", "component": "PlayerController" }, "head": "Raptor/Head",
-                  "jugador": "Player", "inventario": { "object": "Player", "component": "Inventory" }, {{enemyFields}} } ],
-              "children": [ { "name": "Head", "position": [0, 1.5, 0.8] } ] }
+                { "type": "Enemy", "player": { "object": "Player", "component": "PlayerController" },
+                  "jugador": "Player", "inventario": { "object": "Player", "component": "Inventory" }, {{enemyFields}} } ] }
             {{(extraObjects.Length > 0 ? ", " + extraObjects : "")}}
         ] }
         """);
@@ -70,7 +63,29 @@ sealed class EnemyArena : IDisposable
         return this;
     }
 
-    public void PlacePlayer(Vec3 at) => S.Object("Player").Transform.Position = at;
+    /// <summary>Puts the player's body at <paramref name="at"/> at once, as a teleport.</summary>
+    public void PlacePlayer(Vec3 at)
+    {
+        var mover = S.Component<CharacterMover>("Player");
+        mover.Enabled = false;
+        S.Object("Player").Transform.Position = at;
+        mover.Enabled = true;
+    }
+
+    /// <summary>Holds the on-screen stick at (h, v) from now on.</summary>
+    public void Steer(float h, float v) => S.Component<JoystickControll>("Joystick").UpdateAxis(new Vec2(h, v));
+
+    /// <summary>Presses and releases a virtual button; the press acts in the frame after it.</summary>
+    public void Press(string button)
+    {
+        var input = S.Runtime.RequireSystem<VirtualInput>();
+        input.SetButtonDown(button);
+        S.Frames(1);
+        input.SetButtonUp(button);
+        S.Frames(1);
+    }
+
+    public HidePlace Hiding(string name) => S.Component<HidePlace>(name);
 
     static string V(Vec3 v) => FormattableString.Invariant($"{v.X}, {v.Y}, {v.Z}");
 

@@ -11,9 +11,8 @@ public sealed class HidePlaceTests
         var arena = new EnemyArena(new Vec3(0, 0.9f, 10), [("wayPoints", "[]"), ("lostTime", "0.5")], HidingPlaces.Bed + ", " + HidingPlaces.Chest);
         arena.Steps(2);
         Assert.True(arena.Enemy.seePlayer);
-        hidePlace = arena.S.Component<HidePlace>(place);
-        arena.Player.hidePlace = hidePlace;
-        arena.PlacePlayer(hidePlace.Transform.Position + new Vec3(0, 0.5f, 0));
+        hidePlace = arena.Hiding(place);
+        hidePlace.Interact();
         arena.Enemy.SendHidePlace();
         return arena;
     }
@@ -58,8 +57,8 @@ public sealed class HidePlaceTests
     {
         using var arena = SeenHiding("Bed", out _);
         arena.S.Until(() => arena.Enemy.searchState == 2, "the dinosaur reaches the bed");
-        arena.Player.hidePlace = null;
-        arena.PlacePlayer(new Vec3(12, 0.9f, -12));
+        arena.Hiding("Bed").ExitHidePlace();
+        arena.PlacePlayer(new Vec3(12, 0.9f, -12));     // out of its sight at once
         arena.S.Seconds(3.1f);
         Assert.True(arena.Agent.Enabled);
         Assert.Null(arena.Enemy.playerHidePlace);
@@ -72,8 +71,9 @@ public sealed class HidePlaceTests
     {
         using var arena = SeenHiding("Bed", out _);
         arena.S.Until(() => arena.Enemy.searchState == 2, "the dinosaur reaches the bed");
-        arena.Enemy.catchPlayerState = 3;    // as the end of the wait leaves it
-        arena.Player.hidePlace = null;
+        arena.S.Until(() => arena.Enemy.catchPlayerState == 3, "the end of the wait");
+        arena.Hiding("Bed").ExitHidePlace();
+        arena.PlacePlayer(new Vec3(12, 0.9f, -12));
         arena.Steps(1);
         Assert.Equal(0, arena.Enemy.catchPlayerState);
         Assert.True(arena.Agent.Enabled);
@@ -85,9 +85,7 @@ public sealed class HidePlaceTests
     {
         using var arena = new EnemyArena(new Vec3(0, 0.9f, 10), [("wayPoints", "[]"), ("lostTime", "0.5")], HidingPlaces.Bed);
         arena.Steps(2);
-        var bed = arena.S.Component<HidePlace>("Bed");
-        arena.Player.hidePlace = bed;
-        arena.PlacePlayer(bed.Transform.Position + new Vec3(0, 0.5f, 0));
+        arena.Hiding("Bed").Interact();
         arena.S.Seconds(8f);
         Assert.Equal(0, arena.Enemy.catchPlayerState);
         Assert.NotEqual(2, arena.Enemy.searchState);

@@ -47,10 +47,11 @@ public sealed class PerceptionTests
     [InlineData(false, false, 2f, false)]    // standing still is never noticed
     public void A_moving_player_behind_the_dinosaur_is_noticed_within_the_close_radius(bool crouch, bool moving, float distance, bool noticed)
     {
-        using var arena = new EnemyArena(new Vec3(0, 0.9f, -distance));
-        arena.Player.crouch = crouch;
-        arena.Player.playerMoving = moving;
-        arena.Steps(2);
+        using var arena = new EnemyArena(new Vec3(0, 0.9f, -distance), [("wayPoints", "[]")]);
+        arena.Steps(2);     // on the ground, where crouching works
+        if (crouch) arena.Press("Crouch");
+        if (moving) arena.Steer(1, 0);
+        arena.Steps(3);
         Assert.False(arena.Enemy.seePlayer);
         Assert.Equal(noticed, arena.Enemy.lastSawPoint != Vec3.Zero);
         if (noticed)
@@ -63,9 +64,12 @@ public sealed class PerceptionTests
     [Fact]
     public void A_hidden_player_is_neither_seen_nor_noticed()
     {
-        using var arena = new EnemyArena(Ahead, extraObjects: HidingPlaces.Bed);
-        arena.Player.playerMoving = true;
-        arena.Player.hidePlace = arena.S.Component<Game.Player.HidePlace>("Bed");
+        // The bed lies in view and within the close radius; the player walks in from beyond both.
+        using var arena = new EnemyArena(new Vec3(12, 0.9f, -12), [("wayPoints", "[]"), ("closeDistance", "15")], HidingPlaces.Bed);
+        arena.Steer(1, 0);
+        arena.Steps(3);
+        Assert.True(arena.Player.playerMoving);
+        arena.Hiding("Bed").Interact();      // in view ahead; the last move still counts as moving
         arena.Steps(5);
         Assert.False(arena.Enemy.seePlayer);
         Assert.Equal(Vec3.Zero, arena.Enemy.lastSawPoint);

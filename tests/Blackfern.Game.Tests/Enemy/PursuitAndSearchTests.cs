@@ -13,7 +13,7 @@ public sealed class PursuitAndSearchTests
         Assert.True(arena.Enemy.seePlayer);
 
         // Hidden without the dinosaur being told where: sight is lost, the pursuit goes on.
-        arena.Player.hidePlace = arena.S.Component<Game.Player.HidePlace>("Bed");
+        arena.Hiding("Bed").Interact();
         arena.Steps(1);
         Assert.False(arena.Enemy.seePlayer);
         Assert.True(arena.Enemy.searchPlayer);
@@ -38,16 +38,16 @@ public sealed class PursuitAndSearchTests
     public void Each_loss_of_sight_schedules_its_own_reset_twenty_seconds_later()
     {
         using var arena = new EnemyArena(new Vec3(0, 0.9f, 12), [("wayPoints", "[]"), ("lostTime", "1")], HidingPlaces.Bed);
-        var bed = arena.S.Component<Game.Player.HidePlace>("Bed");
+        var bed = arena.Hiding("Bed");
         arena.Steps(2);
-        arena.Player.hidePlace = bed;
+        bed.Interact();
         arena.Steps(10);
         Assert.Equal(1, arena.S.Runtime.DelayedCalls.Count);   // handled once, not on every step out of sight
 
-        arena.Player.hidePlace = null;
+        bed.ExitHidePlace();
         arena.Steps(1);
         Assert.True(arena.Enemy.seePlayer);
-        arena.Player.hidePlace = bed;
+        bed.Interact();
         arena.Steps(1);
         Assert.Equal(2, arena.S.Runtime.DelayedCalls.Count);
 
@@ -110,7 +110,7 @@ public sealed class PursuitAndSearchTests
         arena.S.Component<Game.Interaction.Inventory>("Player").CurrentItemID = 2;
         arena.Steps(2);
         Assert.True(arena.Enemy.chasePlayer);
-        Assert.Equal(OutOfReach, arena.Agent.Destination);
+        Assert.Equal(arena.Player.Transform.Position, arena.Agent.Destination);
         Assert.Equal(6f, arena.Agent.Speed);
     }
 

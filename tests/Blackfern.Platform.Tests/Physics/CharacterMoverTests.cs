@@ -116,6 +116,28 @@ public sealed class CharacterMoverTests
         else Assert.True(Feet(body) < 0.5f, $"feet at {Feet(body)}");
     }
 
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(30f)]
+    [InlineData(40f)]
+    [InlineData(44f)]
+    public void Standing_still_on_a_slope_it_may_stand_on_it_stays_where_it_is(float degrees)
+    {
+        using var s = Scenario.Empty();
+        var ramp = s.Box("Ramp", new Vec3(0, 0, 0), new Vec3(20, 0.5f, 20));
+        ramp.Transform.Rotation = EulerAngles.ToRotation(-degrees, 0, 0);
+        float surface = 0.25f / MathF.Cos(degrees * MathF.PI / 180f);
+        var body = s.Mover(new Vec3(0, surface + 0.02f, 0));
+        s.Steps(10, () => body.Move(Vec3.Zero));
+        var settled = body.Transform.Position;
+
+        s.Steps(150, () => body.Move(Vec3.Zero)); // 3 s
+
+        Assert.True(body.IsGrounded);
+        var drift = body.Transform.Position - settled;
+        Assert.True(drift.Length() < 1e-3f, $"moved {drift} on a {degrees}° slope");
+    }
+
     [Fact]
     public void It_keeps_to_the_floor_walking_down_steps_and_falls_off_a_ledge()
     {
