@@ -12,7 +12,7 @@ public sealed class FacilityPlayerTests
     public FacilityPlayerTests() => ProcessWideState.Reset();
 
     [Fact]
-    public void After_the_lives_screen_the_player_walks_hides_under_a_bed_with_the_gaze_and_cannot_stand_under_the_fallen_duct()
+    public void After_the_lives_screen_the_player_walks_hides_in_a_bed_and_a_chest_with_the_gaze_and_cannot_stand_under_the_fallen_duct()
     {
         using var s = Scenario.Start("Facility");
         var input = s.Runtime.RequireSystem<VirtualInput>();
@@ -43,17 +43,20 @@ public sealed class FacilityPlayerTests
         s.Do(() => stick.UpdateAxis(new Vec2(0f, 1f))).Seconds(1f).Do(() => stick.UpdateAxis(Vec2.Zero)).Seconds(0.2f);
         Assert.InRange(player.Position.Z, 4.6f, 5.2f);
 
-        // Beside the first bed, turned to it and looking down at it: "Interact" puts the player underneath.
-        var bed = s.Component<HidePlace>("BedWest1");
-        PlaceAt(bed.outPlace!.Position, -90f);
-        look.rotationY = -40f;
-        s.Frames(2);
-        Press("Interact");
-        Assert.Same(bed, body.hidePlace);
-        Press("Unhide");
-        s.Frames(3);
-        Assert.Null(body.hidePlace);
-        look.rotationY = 0f;
+        // Beside a bed or a chest, turned to it and looking down at it: "Interact" hides the player there, "Unhide" gets them out.
+        foreach (var (name, facing) in new[] { ("BedWest1", -90f), ("ChestSouth", 180f) })
+        {
+            var place = s.Component<HidePlace>(name);
+            PlaceAt(place.outPlace!.Position, facing);
+            look.rotationY = -40f;
+            s.Frames(2);
+            Press("Interact");
+            Assert.Same(place, body.hidePlace);
+            Press("Unhide");
+            s.Frames(3);
+            Assert.Null(body.hidePlace);
+            look.rotationY = 0f;
+        }
 
         // Crouched, the body gets in under the duct from the room; there "Crouch" cannot stand it up.
         PlaceAt(new Vec3(6.5f, 0.9f, 6.5f), 90f);
