@@ -70,6 +70,24 @@ public sealed class FacilityPlayerTests
     }
 
     [Fact]
+    public void A_catch_in_the_open_plays_the_hit_clip_and_the_respawn_stands_the_body_back_on_the_floor_at_the_spawn_point()
+    {
+        using var s = Scenario.Start("Facility");
+        var body = s.Component<PlayerController>("Player");
+        var mover = s.Component<CharacterMover>("Player");
+        var clips = body.cameraAnimation!;
+        s.Until(() => !body.locked, "the lives screen ends", 60 * 8);
+        s.Do(() => { mover.Enabled = false; body.Transform.Position = new Vec3(3f, 0.9f, 6f); mover.Enabled = true; }).Frames(3);
+
+        s.Do(() => { body.CatchPlayer(1, ""); body.CatchPlayer(2, ""); }).Frames(1);
+        Assert.True(clips.IsPlayingClip("camera-hit"));
+        s.Until(() => !body.locked, "the respawn", 60 * 20).Frames(10);
+        Assert.True(Vec3.Distance(new Vec3(5f, 0.9f, 2f), body.Transform.Position) < 0.03f, $"at {body.Transform.Position}");
+        Assert.True(mover.IsGrounded);
+        Assert.True(clips.IsPlayingClip("camera-idle"));
+    }
+
+    [Fact]
     public void The_mouse_looks_at_the_stored_sensitivity_in_keyboard_and_mouse_play_and_not_in_touch_style_play()
     {
         var store = Platform.Storage.SettingsStore.InMemory(RuntimeLog.InMemory());
