@@ -35,4 +35,4 @@ int listeners = NotificationCenter.DefaultCenter().notifications[IdiomaGlobal.Ca
 
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
-return 0;
+return Blackfern.Game.Benchmarks.FacilityChase.Run();
