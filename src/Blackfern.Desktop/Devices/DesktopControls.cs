@@ -70,9 +70,29 @@ internal static class DesktopControls
         return text.ToString().TrimEnd();
     }
 
-    static string Readable(string control)
+    /// <summary>The name a player reads for a control: "Left Ctrl", "Right mouse button", "Right trigger".</summary>
+    internal static string Readable(string control)
     {
         var name = control[(control.IndexOf('.') + 1)..];
-        return control.StartsWith("Mouse.", StringComparison.Ordinal) ? name + " mouse button" : name.Replace("LeftX", "stick", StringComparison.Ordinal).Replace("LeftY", "stick", StringComparison.Ordinal);
+        if (control.StartsWith("Mouse.", StringComparison.Ordinal)) return name + " mouse button";
+        if (control.StartsWith("Pad.", StringComparison.Ordinal))
+            return name switch
+            {
+                "LeftX" or "LeftY" => "left stick",
+                "LeftShoulder" => "left shoulder",
+                "RightShoulder" => "right shoulder",
+                "RightTrigger" => "right trigger",
+                _ => name,
+            };
+        return name switch
+        {
+            "Left" or "Right" or "Up" or "Down" => name + " arrow",
+            "LeftControl" => "Left Ctrl",
+            "RightControl" => "Right Ctrl",
+            "LeftShift" => "Left Shift",
+            "RightShift" => "Right Shift",
+            "LeftAlt" => "Left Alt",
+            _ => name,
+        };
     }
 }

@@ -13,7 +13,12 @@ public sealed class NavigationRegions
 
     readonly NavigationGrid _grid;
     readonly int[] _nodeRegion;
-    readonly List<NavigationRegion> _regions = new();
+    NavigationRegion[] _regions = new NavigationRegion[256];
+    int _regionCount;
+    NavigationPortal[] _portals = new NavigationPortal[1024];
+    int _portalCount;
+    int _unusedPortals;
+    readonly List<NavigationPortal> _found = new(16);
     readonly Stack<int> _free = new();
     readonly List<int>[] _tileRegions;
     readonly int[] _row = new int[TileCells];
@@ -30,25 +35,32 @@ public sealed class NavigationRegions
         _tileRegions = new List<int>[TilesX * TilesZ];
         for (int t = 0; t < _tileRegions.Length; t++) _tileRegions[t] = new List<int>();
         for (int t = 0; t < _tileRegions.Length; t++) BuildTile(t);
-        foreach (var region in _regions) FindPortals(region);
+        for (int id = 0; id < _regionCount; id++) FindPortals(id);
     }
 
     internal int TilesX { get; }
     internal int TilesZ { get; }
 
     /// <summary>Every region id handed out so far; ids of regions taken away by a rebuild read as not alive.</summary>
-    public int Capacity => _regions.Count;
+    public int Capacity => _regionCount;
 
     /// <summary>Grows each time a rebuild changes the regions, so paths found before can tell they are stale.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The region with this id, or null when it has been taken away.</summary>
-    public NavigationRegion? Region(int id) => (uint)id < (uint)_regions.Count && _regions[id].Alive ? _regions[id] : null;
+    /// <summary>The region with this id; false when there is none, or it has been taken away.</summary>
+    public bool TryGetRegion(int id, out NavigationRegion region)
+    {
+        region = (uint)id < (uint)_regionCount ? _regions[id] : default;
+        return region.Alive;
+    }
+
+    /// <summary>The portals leading out of a region.</summary>
+    public ReadOnlySpan<NavigationPortal> PortalsOf(int id) => _portals.AsSpan(_regions[id].FirstPortal, _regions[id].PortalCount);
 
     /// <summary>The region a node belongs to, or −1 for a node under an obstacle.</summary>
     public int RegionOf(int node) => node < 0 ? -1 : _nodeRegion[node];
 
-    internal NavigationRegion this[int id] => _regions[id];
+    internal ref readonly NavigationRegion this[int id] => ref _regions[id];
 
     /// <summary>Redoes the regions of the tiles touching columns <paramref name="x0"/>..<paramref name="x1"/>, <paramref name="z0"/>..<paramref name="z1"/>.</summary>
     internal void Rebuild(int x0, int z0, int x1, int z1)
@@ -60,7 +72,8 @@ public sealed class NavigationRegions
         // Portals of the rebuilt tiles and of their neighbours, which pointed at regions that are gone.
         for (int tz = Math.Max(0, tz0 - 1); tz <= Math.Min(TilesZ - 1, tz1 + 1); tz++)
             for (int tx = Math.Max(0, tx0 - 1); tx <= Math.Min(TilesX - 1, tx1 + 1); tx++)
-                foreach (int id in _tileRegions[tz * TilesX + tx]) FindPortals(_regions[id]);
+                foreach (int id in _tileRegions[tz * TilesX + tx]) FindPortals(id);
+        if (_unusedPortals > _portalCount / 2) CompactPortals();
         Version++;
     }
 
@@ -69,8 +82,8 @@ public sealed class NavigationRegions
         var regions = _tileRegions[tile];
         foreach (int id in regions)
         {
-            _regions[id].Alive = false;
-            _regions[id].PortalList.Clear();
+            _unusedPortals += _regions[id].PortalCount;
+            _regions[id] = default;
             _free.Push(id);
         }
         regions.Clear();
@@ -99,61 +112,62 @@ public sealed class NavigationRegions
         return column / _grid.Width / TileCells * TilesX + column % _grid.Width / TileCells;
     }
 
-    /// <summary>Grows a rectangle from a free node: along +X as far as linked free cells go, then row by row along +Z.</summary>
+    /// <summary>
+    /// Grows a rectangle of linked free cells with a free node as its lowest corner: of all such rectangles, the one
+    /// of the largest area, so round pillars and odd corners leave few, big regions.
+    /// </summary>
     int Grow(int corner, int cx, int cz, int xEnd, int zEnd, int tile)
     {
-        int id = _free.Count > 0 ? _free.Pop() : NewRegion();
-        int width = 1;
-        _row[0] = corner;
-        while (cx + width < xEnd)
+        var below = _row;
+        var row = _nextRow;
+        int width = 0;
+        for (int n = corner; ; )
         {
-            int next = _grid.Link(_row[width - 1], PlusX);
-            if (!Free(next, tile)) break;
-            _row[width++] = next;
+            below[width++] = n;
+            if (cx + width >= xEnd) break;
+            n = _grid.Link(n, PlusX);
+            if (!Free(n, tile)) break;
         }
-        for (int i = 0; i < width; i++) _nodeRegion[_row[i]] = id;
-        int rows = 1;
-        while (cz + rows < zEnd && NextRow(width, tile))
+        int bestWidth = width, bestRows = 1;
+        for (int rows = 2; cz + rows <= zEnd; rows++)
         {
+            // The next row keeps the cells linked straight up from the row below and to each other.
+            int fits = 0;
             for (int i = 0; i < width; i++)
             {
-                _row[i] = _nextRow[i];
-                _nodeRegion[_row[i]] = id;
+                int up = _grid.Link(below[i], PlusZ);
+                if (!Free(up, tile) || (i > 0 && _grid.Link(row[i - 1], PlusX) != up)) break;
+                row[fits++] = up;
             }
-            rows++;
+            if (fits == 0) break;
+            width = fits;
+            if (width * rows > bestWidth * bestRows)
+            {
+                bestWidth = width;
+                bestRows = rows;
+            }
+            (below, row) = (row, below);
         }
-        var region = _regions[id];
-        region.X0 = cx;
-        region.Z0 = cz;
-        region.X1 = cx + width - 1;
-        region.Z1 = cz + rows - 1;
-        region.CornerNode = corner;
-        region.Tile = tile;
-        region.Alive = true;
-        return id;
-    }
 
-    bool NextRow(int width, int tile)
-    {
-        for (int i = 0; i < width; i++)
-        {
-            int up = _grid.Link(_row[i], PlusZ);
-            if (!Free(up, tile) || (i > 0 && _grid.Link(_nextRow[i - 1], PlusX) != up)) return false;
-            _nextRow[i] = up;
-        }
-        return true;
+        int id = _free.Count > 0 ? _free.Pop() : NewRegion();
+        for (int r = 0, start = corner; r < bestRows; r++, start = _grid.Link(start, PlusZ))
+            for (int i = 0, n = start; i < bestWidth; i++, n = _grid.Link(n, PlusX)) _nodeRegion[n] = id;
+        _regions[id] = new NavigationRegion(cx, cz, cx + bestWidth - 1, cz + bestRows - 1, corner, 0, 0, true);
+        return id;
     }
 
     int NewRegion()
     {
-        _regions.Add(new NavigationRegion(_regions.Count));
-        return _regions.Count - 1;
+        if (_regionCount == _regions.Length) Array.Resize(ref _regions, _regions.Length * 2);
+        return _regionCount++;
     }
 
     /// <summary>Walks each side of the rectangle and makes one portal for each run of cells linked into the same region.</summary>
-    void FindPortals(NavigationRegion region)
+    void FindPortals(int id)
     {
-        region.PortalList.Clear();
+        ref var region = ref _regions[id];
+        _unusedPortals += region.PortalCount;
+        _found.Clear();
         for (int side = 0; side < 4; side++)
         {
             EdgeNodes(region, side);
@@ -167,18 +181,33 @@ public sealed class NavigationRegions
                     other = next >= 0 && !_grid.IsBlocked(next) ? _nodeRegion[next] : -1;
                 }
                 if (other == runRegion) continue;
-                if (runRegion >= 0) AddPortal(region, side, runRegion, runStart, i - 1);
+                if (runRegion >= 0) _found.Add(new NavigationPortal(runRegion, side, EdgePoint(side, _edge[runStart]), EdgePoint(side, _edge[i - 1])));
                 runRegion = other;
                 runStart = i;
             }
         }
+        // A region's portals sit side by side at the end of the array; those it had before are left unused.
+        if (_portalCount + _found.Count > _portals.Length) Array.Resize(ref _portals, Math.Max(_portals.Length * 2, _portalCount + _found.Count));
+        region = region with { FirstPortal = _portalCount, PortalCount = _found.Count };
+        _found.CopyTo(_portals, _portalCount);
+        _portalCount += _found.Count;
     }
 
-    void AddPortal(NavigationRegion region, int side, int to, int first, int last)
+    void CompactPortals()
     {
-        var a = EdgePoint(side, _edge[first]);
-        var b = EdgePoint(side, _edge[last]);
-        region.PortalList.Add(new NavigationPortal(to, side, a, b));
+        var packed = new NavigationPortal[Math.Max(1024, (_portalCount - _unusedPortals) * 2)];
+        int count = 0;
+        for (int id = 0; id < _regionCount; id++)
+        {
+            ref var region = ref _regions[id];
+            if (!region.Alive) continue;
+            Array.Copy(_portals, region.FirstPortal, packed, count, region.PortalCount);
+            region = region with { FirstPortal = count };
+            count += region.PortalCount;
+        }
+        _portals = packed;
+        _portalCount = count;
+        _unusedPortals = 0;
     }
 
     /// <summary>The point on the cell's edge towards <paramref name="side"/>, on the line through the cell centre, at the height between the two floors.</summary>
@@ -197,7 +226,7 @@ public sealed class NavigationRegions
     }
 
     /// <summary>The region's cells along one side, in order of rising Z (sides ±X) or X (sides ±Z).</summary>
-    void EdgeNodes(NavigationRegion region, int side)
+    void EdgeNodes(in NavigationRegion region, int side)
     {
         _edge.Clear();
         int node = region.CornerNode;

@@ -8,20 +8,17 @@ namespace Blackfern.Platform.Navigation;
 /// </summary>
 internal sealed class PathFinder
 {
+    /// <summary>How much the estimate to the goal outweighs the way already walked.</summary>
+    const float Weight = 1.2f;
+
     readonly NavigationGrid _grid;
     readonly NavigationRegions _regions;
-    float[] _cost = [];
-    float[] _key = [];
-    int[] _parent = [];
-    int[] _parentPortal = [];
-    Vec3[] _entry = [];
-    int[] _seen = [];
-    bool[] _closed = [];
+    SearchNode[] _nodes = [];
     int[] _heap = [];
-    int[] _heapIndex = [];
     int _heapCount;
     int _search;
     readonly List<int> _chain = new(64);
+    readonly List<int> _reached = new(256);
     readonly List<Vec3> _lefts = new(64);
     readonly List<Vec3> _rights = new(64);
 
@@ -35,14 +32,14 @@ internal sealed class PathFinder
     /// Fills <paramref name="corners"/> with the path from <paramref name="from"/> (on the start node's region) to
     /// <paramref name="to"/> (near the goal node; −1 for none): true when it reaches the goal node's region, false
     /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
-    /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLegInEndRegion"/> tells
-    /// whether its last leg lies wholly in that region (so its end may move anywhere in the region).
+    /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLeg"/> (when given) gets the
+    /// portals its last leg goes through, left end then right end of each, so a moved end can be checked cheaply.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, out bool lastLegInEndRegion)
+    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg)
     {
         corners.Clear();
+        lastLeg?.Clear();
         endRegion = -1;
-        lastLegInEndRegion = false;
         int startRegion = _regions.RegionOf(start);
         if (startRegion < 0) return false;
         int goalRegion = _regions.RegionOf(goal);
@@ -50,33 +47,26 @@ internal sealed class PathFinder
             : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
         int reachedRegion = Search(startRegion, goalRegion, from, end);
         bool reached = reachedRegion == goalRegion && goalRegion >= 0;
-        if (!reached) end = NearestPointIn(_regions[reachedRegion], to);
+        if (!reached) end = NearestPointIn(reachedRegion, to);
         endRegion = reachedRegion;
-        lastLegInEndRegion = Pull(from, end, reachedRegion, corners);
+        Pull(from, end, reachedRegion, corners, lastLeg);
         return reached;
     }
 
     void Prepare()
     {
         int n = _regions.Capacity;
-        if (_cost.Length < n)
+        if (_nodes.Length < n)
         {
-            int size = Math.Max(n, _cost.Length * 2);
-            _cost = new float[size];
-            _key = new float[size];
-            _parent = new int[size];
-            _parentPortal = new int[size];
-            _entry = new Vec3[size];
-            _seen = new int[size];
-            _closed = new bool[size];
+            int size = Math.Max(n, _nodes.Length * 2);
+            _nodes = new SearchNode[size];
             _heap = new int[size];
-            _heapIndex = new int[size];
             _search = 0;
         }
         _search++;
         if (_search == int.MaxValue)
         {
-            Array.Clear(_seen);
+            Array.Clear(_nodes);
             _search = 1;
         }
         _heapCount = 0;
@@ -87,31 +77,45 @@ internal sealed class PathFinder
     {
         Prepare();
         Open(start, 0f, -1, -1, from, goalPoint);
-        int best = start;
-        float bestDistance = float.MaxValue;
+        _reached.Clear();
         while (_heapCount > 0)
         {
             int id = Pop();
-            _closed[id] = true;
+            ref var node = ref _nodes[id];
+            node.Closed = true;
             if (id == goal) return goal;
-            var region = _regions[id];
-            float distance = Vec2.DistanceSquared(FlatNearest(region, goalPoint), new Vec2(goalPoint.X, goalPoint.Z));
+            _reached.Add(id);
+            var at = node.Entry;
+            float cost = node.Cost;
+            var portals = _regions.PortalsOf(id);
+            for (int p = 0; p < portals.Length; p++)
+            {
+                ref readonly var portal = ref portals[p];
+                int next = portal.To;
+                ref var other = ref _nodes[next];
+                bool seen = other.Seen == _search;
+                if (seen && other.Closed) continue;
+                var through = Crossing(portal, at, goalPoint);
+                float total = cost + Vec3.Distance(at, through);
+                if (seen && total >= other.Cost) continue;
+                Open(next, total, id, p, through, goalPoint);
+            }
+        }
+        return NearestReached(goalPoint);
+    }
+
+    int NearestReached(Vec3 goalPoint)
+    {
+        int best = _reached[0];
+        float bestDistance = float.MaxValue;
+        var goal = new Vec2(goalPoint.X, goalPoint.Z);
+        foreach (int id in _reached)
+        {
+            float distance = Vec2.DistanceSquared(FlatNearest(in _regions[id], goalPoint), goal);
             if (distance < bestDistance)
             {
                 best = id;
                 bestDistance = distance;
-            }
-            var at = _entry[id];
-            var portals = region.PortalList;
-            for (int p = 0; p < portals.Count; p++)
-            {
-                var portal = portals[p];
-                int next = portal.To;
-                if (_seen[next] == _search && _closed[next]) continue;
-                var through = Crossing(portal, at, goalPoint);
-                float cost = _cost[id] + Vec3.Distance(at, through);
-                if (_seen[next] == _search && cost >= _cost[next]) continue;
-                Open(next, cost, id, p, through, goalPoint);
             }
         }
         return best;
@@ -148,7 +152,7 @@ internal sealed class PathFinder
     }
 
     /// <summary>The point of the region's cell centres nearest <paramref name="point"/>, seen from above.</summary>
-    Vec2 FlatNearest(NavigationRegion region, Vec3 point)
+    Vec2 FlatNearest(in NavigationRegion region, Vec3 point)
     {
         float cell = _grid.CellSize;
         return new Vec2(Math.Clamp(point.X, _grid.Origin.X + (region.X0 + 0.5f) * cell, _grid.Origin.X + (region.X1 + 0.5f) * cell),
@@ -156,35 +160,37 @@ internal sealed class PathFinder
     }
 
     /// <summary>The point of the region's cell centres nearest <paramref name="point"/>, on the region's floor there.</summary>
-    Vec3 NearestPointIn(NavigationRegion region, Vec3 point)
+    Vec3 NearestPointIn(int id, Vec3 point)
     {
-        var flat = FlatNearest(region, point);
+        ref readonly var region = ref _regions[id];
+        var flat = FlatNearest(in region, point);
         int column = _grid.ColumnAt(flat.X, flat.Y);
         float y = _grid.Height(region.CornerNode);
         for (int n = _grid.ColumnStart(column); n < _grid.ColumnEnd(column); n++)
-            if (_regions.RegionOf(n) == region.Id) y = _grid.Height(n);
+            if (_regions.RegionOf(n) == id) y = _grid.Height(n);
         return new Vec3(flat.X, y, flat.Y);
     }
 
     void Open(int id, float cost, int parent, int portal, Vec3 entry, Vec3 goalPoint)
     {
-        bool known = _seen[id] == _search;
-        _seen[id] = _search;
-        _closed[id] = false;
-        _cost[id] = cost;
-        _parent[id] = parent;
-        _parentPortal[id] = portal;
-        _entry[id] = entry;
-        // Ties go to the region nearer the goal, so open floors do not spread the search sideways.
-        float remaining = Vec3.Distance(entry, goalPoint);
-        _key[id] = cost + remaining * 1.0001f;
+        ref var node = ref _nodes[id];
+        bool known = node.Seen == _search;
+        node.Seen = _search;
+        node.Closed = false;
+        node.Cost = cost;
+        node.Parent = parent;
+        node.ParentPortal = portal;
+        node.Entry = entry;
+        // A goal-leaning estimate: the search runs straight through open floors and rooms of like doorways
+        // instead of fanning out over equal ways; the funnel pulls the result tight.
+        node.Key = cost + Vec3.Distance(entry, goalPoint) * Weight;
         if (!known)
         {
             _heap[_heapCount] = id;
-            _heapIndex[id] = _heapCount;
+            node.HeapIndex = _heapCount;
             _heapCount++;
         }
-        Up(_heapIndex[id]);
+        Up(node.HeapIndex);
     }
 
     int Pop()
@@ -194,7 +200,7 @@ internal sealed class PathFinder
         if (_heapCount > 0)
         {
             _heap[0] = _heap[_heapCount];
-            _heapIndex[_heap[0]] = 0;
+            _nodes[_heap[0]].HeapIndex = 0;
             Down(0);
         }
         return top;
@@ -202,43 +208,48 @@ internal sealed class PathFinder
 
     void Up(int i)
     {
+        int id = _heap[i];
+        float key = _nodes[id].Key;
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            if (_key[_heap[parent]] <= _key[_heap[i]]) break;
-            Swap(i, parent);
+            int above = _heap[parent];
+            if (_nodes[above].Key <= key) break;
+            _heap[i] = above;
+            _nodes[above].HeapIndex = i;
             i = parent;
         }
+        _heap[i] = id;
+        _nodes[id].HeapIndex = i;
     }
 
     void Down(int i)
     {
+        int id = _heap[i];
+        float key = _nodes[id].Key;
         while (true)
         {
-            int left = 2 * i + 1, right = left + 1, smallest = i;
-            if (left < _heapCount && _key[_heap[left]] < _key[_heap[smallest]]) smallest = left;
-            if (right < _heapCount && _key[_heap[right]] < _key[_heap[smallest]]) smallest = right;
-            if (smallest == i) return;
-            Swap(i, smallest);
-            i = smallest;
+            int child = 2 * i + 1;
+            if (child >= _heapCount) break;
+            if (child + 1 < _heapCount && _nodes[_heap[child + 1]].Key < _nodes[_heap[child]].Key) child++;
+            int below = _heap[child];
+            if (_nodes[below].Key >= key) break;
+            _heap[i] = below;
+            _nodes[below].HeapIndex = i;
+            i = child;
         }
-    }
-
-    void Swap(int a, int b)
-    {
-        (_heap[a], _heap[b]) = (_heap[b], _heap[a]);
-        _heapIndex[_heap[a]] = a;
-        _heapIndex[_heap[b]] = b;
+        _heap[i] = id;
+        _nodes[id].HeapIndex = i;
     }
 
     /// <summary>
     /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>: keeps only the
-    /// corners where the way must turn. True when the last leg starts in or on the last region.
+    /// corners where the way must turn; <paramref name="lastLeg"/> gets the portals the last leg goes through.
     /// </summary>
-    bool Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners)
+    void Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners, List<Vec3>? lastLeg)
     {
         _chain.Clear();
-        for (int id = last; _parent[id] >= 0; id = _parent[id]) _chain.Add(id);
+        for (int id = last; _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
         _lefts.Clear();
         _rights.Clear();
         _lefts.Add(from);
@@ -246,7 +257,7 @@ internal sealed class PathFinder
         for (int i = _chain.Count - 1; i >= 0; i--)
         {
             int id = _chain[i];
-            var portal = _regions[_parent[id]].PortalList[_parentPortal[id]];
+            ref readonly var portal = ref _regions.PortalsOf(_nodes[id].Parent)[_nodes[id].ParentPortal];
             _lefts.Add(portal.Left);
             _rights.Add(portal.Right);
         }
@@ -302,8 +313,24 @@ internal sealed class PathFinder
         }
         AddCorner(corners, end);
         if (corners.Count < 2) corners.Add(end);
-        // The apex before the end sits on the last portal (index count − 2) or is the start in the same region.
-        return apexIndex >= count - 2 || _chain.Count == 0;
+        if (lastLeg is null) return;
+        for (int i = apexIndex + 1; i < count - 1; i++)
+        {
+            lastLeg.Add(_lefts[i]);
+            lastLeg.Add(_rights[i]);
+        }
+    }
+
+    /// <summary>
+    /// Whether the straight line from <paramref name="from"/> to <paramref name="to"/> still passes through each of the
+    /// portals (left and right ends by turns, as <see cref="FindPath"/> gives them).
+    /// </summary>
+    public static bool PassesThrough(Vec3 from, Vec3 to, List<Vec3> portals)
+    {
+        const float Slack = 1e-4f;
+        for (int i = 0; i + 1 < portals.Count; i += 2)
+            if (Cross(from, to, portals[i]) < -Slack || Cross(from, to, portals[i + 1]) > Slack) return false;
+        return true;
     }
 
     static void AddCorner(List<Vec3> corners, Vec3 point)
@@ -313,6 +340,18 @@ internal sealed class PathFinder
 
     /// <summary>Twice the signed area of the triangle, seen from above: positive when <paramref name="c"/> lies left of a→b.</summary>
     static float Cross(Vec3 a, Vec3 b, Vec3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
+
+    struct SearchNode
+    {
+        public float Cost;
+        public float Key;
+        public int Parent;
+        public int ParentPortal;
+        public Vec3 Entry;
+        public int Seen;
+        public int HeapIndex;
+        public bool Closed;
+    }
 
     static bool Same(Vec3 a, Vec3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
 }

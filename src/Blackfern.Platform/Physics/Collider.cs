@@ -30,6 +30,13 @@ public abstract class Collider : Component
     internal bool NeedsBinding;
     /// <summary>Set once the object has been moved after the collider entered the world; such colliders can enter triggers.</summary>
     internal bool HasMoved;
+    /// <summary>The object whose trigger contacts this collider's count for (see <see cref="PhysicsWorld"/>'s party rule).</summary>
+    internal SceneObject? Party;
+    /// <summary>The last physics step in which the collider moved; <see cref="EnteredSinceStep"/> until the first step after it entered.</summary>
+    internal int MovedStep;
+    internal const int EnteredSinceStep = int.MaxValue;
+    internal int SyncedVersion;
+    internal Vec3 PlacedCenter;
     internal Vec3 SyncedPosition;
     internal Quat SyncedRotation;
     internal Vec3 SyncedScale;

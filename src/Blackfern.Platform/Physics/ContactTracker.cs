@@ -1,31 +1,47 @@
 using Blackfern.Platform.Scene;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Blackfern.Platform.Physics;
 
 /// <summary>
 /// Finds trigger overlaps after each physics step, keeps which pairs touch, and tells components of entries and
-/// exits and of solid collisions, once per pair and event, to both objects. Overlaps are looked for between a
-/// trigger and any collider when at least one of the two can move (a rigid body, a mover, or a collider whose
-/// object has been moved since it entered the world), so level geometry resting inside a volume never reports.
+/// exits and of solid collisions, to both objects. Overlaps are looked for between a trigger and another trigger
+/// or a solid collider that can move (a rigid body, a mover, or a collider whose object has been moved since it
+/// entered the world), so level geometry never reports, whether it rests inside a volume or a volume sweeps through
+/// it; and only around colliders that moved in this step (or entered the world), so pairs at rest cost nothing. Trigger contacts are told once per
+/// pair of objects (parties: see <see cref="Collider.Party"/>): a player whose mover and body collider both enter a
+/// volume enters it once, and leaves it when the last of them has left.
 /// </summary>
 internal sealed class ContactTracker
 {
     HashSet<ContactPair> _touching = new();
     HashSet<ContactPair> _found = new();
+    readonly Dictionary<PartyPair, PartyContact> _parties = new();
     readonly HashSet<ContactPair> _collidedThisStep = new();
     readonly List<ContactEvent> _events = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly List<Collider> _moved = new();
     readonly List<ContactPair> _ending = new();
 
-    public void FindTriggerOverlaps(DynamicTree tree, List<Collider> colliders)
+    public void FindTriggerOverlaps(DynamicTree tree, List<Collider> colliders, int step)
     {
-        _found.Clear();
+        _moved.Clear();
         for (int i = 0; i < colliders.Count; i++)
         {
-            var trigger = colliders[i];
-            if (trigger.IsSolid || trigger.Shape is not { } triggerShape) continue;
-            var box = triggerShape.WorldBoundingBox;
+            var c = colliders[i];
+            if (c.Shape is null) continue;
+            if (c.MovedStep == Collider.EnteredSinceStep) c.MovedStep = step;
+            if (Moved(c, step)) _moved.Add(c);
+        }
+        _found.Clear();
+        foreach (var pair in _touching)
+            if (!Moved(pair.First, step) && !Moved(pair.Second, step)) _found.Add(pair);
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var mover = _moved[i];
+            var moverShape = mover.Shape!;
+            var box = moverShape.WorldBoundingBox;
             _candidates.Clear();
             var sink = new ProxySink(_candidates);
             tree.Query(ref sink, in box);
@@ -33,18 +49,65 @@ internal sealed class ContactTracker
             {
                 if (_candidates[k] is not ColliderShape otherShape) continue;
                 var other = otherShape.Collider;
-                if (ReferenceEquals(other, trigger) || ReferenceEquals(other.Owner, trigger.Owner)) continue;
-                if (!trigger.IsMobile && !other.IsMobile) continue;
-                var pair = ContactPair.Of(trigger, other);
-                if (_found.Contains(pair) || !Overlap(triggerShape, otherShape)) continue;
+                if (mover.IsSolid && other.IsSolid) continue;
+                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, mover.Party)) continue;
+                if (IsLevelGeometry(mover) || IsLevelGeometry(other)) continue;
+                // Two colliders that both moved are tested once, from the one registered first.
+                if (other.Serial < mover.Serial && Moved(other, step)) continue;
+                // The tree's boxes are padded; the shapes' own boxes rule out most candidates before the exact test.
+                if (!Touch(box, otherShape.WorldBoundingBox)) continue;
+                var pair = ContactPair.Of(mover, other);
+                if (_found.Contains(pair) || !Overlap(moverShape, otherShape)) continue;
                 _found.Add(pair);
             }
         }
         foreach (var pair in _found)
-            if (!_touching.Contains(pair)) _events.Add(new ContactEvent(ContactKind.TriggerEnter, pair.First, pair.Second, Vec3.Zero));
+            if (!_touching.Contains(pair)) PairEntered(pair);
         foreach (var pair in _touching)
-            if (!_found.Contains(pair)) _events.Add(new ContactEvent(ContactKind.TriggerExit, pair.First, pair.Second, Vec3.Zero));
+            if (!_found.Contains(pair)) _ending.Add(pair);
         (_touching, _found) = (_found, _touching);
+        for (int i = 0; i < _ending.Count; i++) PairLeft(_ending[i]);
+        _ending.Clear();
+    }
+
+    /// <summary>A solid collider that nothing has ever moved: it enters no volume, and no volume is told of it.</summary>
+    static bool IsLevelGeometry(Collider c) => c.IsSolid && !c.IsMobile;
+
+    static bool Moved(Collider c, int step) => c.MovedStep == step || (c.Attachment is { } carrier && carrier.MovedStep == step);
+
+    void PairEntered(ContactPair pair)
+    {
+        var key = new PartyPair(pair.First.Party!, pair.Second.Party!);
+        if (_parties.TryGetValue(key, out var contact))
+        {
+            _parties[key] = contact with { Pairs = contact.Pairs + 1 };
+            return;
+        }
+        _parties[key] = new PartyContact(1, pair);
+        _events.Add(new ContactEvent(ContactKind.TriggerEnter, pair.First, pair.Second, Vec3.Zero));
+    }
+
+    /// <summary>A collider pair stopped touching (already out of <see cref="_touching"/>): the objects' contact ends with its last pair.</summary>
+    void PairLeft(ContactPair pair)
+    {
+        var key = new PartyPair(pair.First.Party!, pair.Second.Party!);
+        if (!_parties.TryGetValue(key, out var contact)) return;
+        if (contact.Pairs > 1)
+        {
+            // The exit is told with a pair still touching, so a callback never hears of a collider that has gone.
+            var told = contact.Told;
+            if (told == pair)
+                foreach (var other in _touching)
+                    if (key.Equals(new PartyPair(other.First.Party!, other.Second.Party!)))
+                    {
+                        told = other;
+                        break;
+                    }
+            _parties[key] = new PartyContact(contact.Pairs - 1, told);
+            return;
+        }
+        _parties.Remove(key);
+        _events.Add(new ContactEvent(ContactKind.TriggerExit, contact.Told.First, contact.Told.Second, Vec3.Zero));
     }
 
     /// <summary>A solid contact began in this step (the engine may report one twice, once per body).</summary>
@@ -56,18 +119,16 @@ internal sealed class ContactTracker
         _events.Add(new ContactEvent(ContactKind.CollisionEnter, pair.First, pair.Second, relative));
     }
 
-    /// <summary>The collider left the world: each trigger contact it had ends with an exit, told at the next delivery.</summary>
+    /// <summary>The collider left the world: each trigger contact it had ends, told at the next delivery.</summary>
     public void EndContactsOf(Collider collider)
     {
         if (_touching.Count == 0) return;
         _ending.Clear();
         foreach (var pair in _touching)
             if (pair.Involves(collider)) _ending.Add(pair);
-        foreach (var pair in _ending)
-        {
-            _touching.Remove(pair);
-            _events.Add(new ContactEvent(ContactKind.TriggerExit, pair.First, pair.Second, Vec3.Zero));
-        }
+        foreach (var pair in _ending) _touching.Remove(pair);
+        foreach (var pair in _ending) PairLeft(pair);
+        _ending.Clear();
     }
 
     /// <summary>Tells every waiting event; events queued by the callbacks themselves are told in the same pass.</summary>
@@ -83,12 +144,15 @@ internal sealed class ContactTracker
         _collidedThisStep.Clear();
     }
 
-    /// <summary>Tells the collider's object and, when a rigid body on a parent carries the collider, that body's object too.</summary>
+    /// <summary>
+    /// Tells the collider's object and, when the collider counts for a parent (the rigid body carrying it, or the
+    /// mover it belongs to), that object too.
+    /// </summary>
     static void TellSide(SceneRuntime runtime, Collider receiver, Collider other, ContactKind kind, Vec3 relativeVelocity)
     {
         Tell(runtime, receiver.Owner, other, kind, relativeVelocity);
-        if (receiver.Attachment?.Owner is { } carrier && !ReferenceEquals(carrier, receiver.Owner))
-            Tell(runtime, carrier, other, kind, relativeVelocity);
+        if (receiver.Party is { } party && !ReferenceEquals(party, receiver.Owner))
+            Tell(runtime, party, other, kind, relativeVelocity);
     }
 
     static void Tell(SceneRuntime runtime, SceneObject receiver, Collider other, ContactKind kind, Vec3 relativeVelocity)
@@ -112,11 +176,15 @@ internal sealed class ContactTracker
         }
     }
 
+    static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+
     static bool Overlap(ColliderShape a, ColliderShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA is null || bodyB is null) return false;
+        if (RoundShape.TryFrom(a, out var roundA) && RoundShape.TryFrom(b, out var roundB)) return roundA.Overlaps(roundB);
         var orientationA = bodyA.Orientation;
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;

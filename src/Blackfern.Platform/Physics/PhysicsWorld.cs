@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     readonly List<IDynamicTreeProxy> _candidates = new();
     readonly Action<Arbiter> _onBeginCollide;
     int _nextSerial;
+    int _stepNumber;
     bool _bindingPending;
 
     public PhysicsWorld(SceneRuntime runtime)
@@ -124,7 +125,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>Makes colliders added or moved since the last step visible to queries now.</summary>
-    public void SyncTransforms() => Sync(GameTime.FixedStep);
+    public void SyncTransforms() => Sync(GameTime.FixedStep, beforeStep: false);
 
     bool HitsTriggers(QueryTriggers triggers) => triggers switch
     {
@@ -331,7 +332,11 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         if (rigidbody is not null) ApplyMass(rigidbody);
         _shapes[shape.ShapeId] = shape;
         collider.Shape = shape;
+        collider.Party = PartyOf(collider);
         collider.HasMoved = false;
+        collider.MovedStep = Collider.EnteredSinceStep;
+        collider.SyncedVersion = WorldPoseVersion.Of(collider.Transform);
+        collider.PlacedCenter = collider.Center;
         collider.SyncedPosition = collider.Transform.Position;
         collider.SyncedRotation = collider.Transform.Rotation;
         collider.SyncedScale = collider.Transform.LossyScale;
@@ -347,6 +352,19 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         collider.OwnBody = null;
         collider.Attachment = null;
         collider.Shape = null;
+    }
+
+    /// <summary>
+    /// The object a collider's trigger contacts count for: the object of the rigid body carrying it, else the
+    /// nearest object (its own or a parent) with a capsule mover, else its own. A player's mover and body collider
+    /// are one party, so a volume sees the player enter once.
+    /// </summary>
+    static SceneObject PartyOf(Collider collider)
+    {
+        if (collider.Attachment is { } carrier) return carrier.Owner;
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            if (t.Owner.GetComponent<CharacterMover>() is not null) return t.Owner;
+        return collider.Owner;
     }
 
     static Rigidbody? CarrierOf(Collider collider)
@@ -374,21 +392,22 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     /// <summary>One physics step of <paramref name="step"/> seconds (the runtime calls this once per fixed step).</summary>
     public void Step(float step)
     {
-        Sync(step);
+        _stepNumber++;
+        Sync(step, beforeStep: true);
         _world.Step(step, multiThread: false);
         WriteBack();
-        _contacts.FindTriggerOverlaps(_world.DynamicTree, _colliders);
+        _contacts.FindTriggerOverlaps(_world.DynamicTree, _colliders, _stepNumber);
         _contacts.Deliver(_runtime);
     }
 
-    void Sync(float step)
+    void Sync(float step, bool beforeStep)
     {
         BindPending();
-        for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], step);
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], step, _stepNumber);
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], _stepNumber, beforeStep);
     }
 
-    static void SyncRigidbody(Rigidbody rigidbody, float step)
+    static void SyncRigidbody(Rigidbody rigidbody, float step, int stepNumber)
     {
         var body = rigidbody.Body!;
         if (rigidbody.IsKinematic != rigidbody.AppliedKinematic)
@@ -400,17 +419,24 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         if (rigidbody.Mass != rigidbody.AppliedMass) ApplyMass(rigidbody);
         if (body.AffectedByGravity != rigidbody.UseGravity) body.AffectedByGravity = rigidbody.UseGravity;
 
-        var position = rigidbody.Transform.Position;
-        var rotation = rigidbody.Transform.Rotation;
-        bool placeable = IsFinite(position) && IsFinite(rotation);
-        if (placeable && (rigidbody.IsKinematic || position != rigidbody.WrittenPosition || rotation != rigidbody.WrittenRotation))
+        // Only an object that code or an animation moved since the last step needs its pose read.
+        int version = WorldPoseVersion.Of(rigidbody.Transform);
+        if (version != rigidbody.SyncedVersion)
         {
-            var jp = position.ToJitter();
-            var jq = rotation.ToJitter();
-            if (body.Position != jp) body.Position = jp;
-            if (body.Orientation != jq) body.Orientation = jq;
-            rigidbody.WrittenPosition = position;
-            rigidbody.WrittenRotation = rotation;
+            rigidbody.SyncedVersion = version;
+            var position = rigidbody.Transform.Position;
+            var rotation = rigidbody.Transform.Rotation;
+            bool placeable = IsFinite(position) && IsFinite(rotation);
+            if (placeable && (rigidbody.IsKinematic || position != rigidbody.WrittenPosition || rotation != rigidbody.WrittenRotation))
+            {
+                var jp = position.ToJitter();
+                var jq = rotation.ToJitter();
+                if (body.Position != jp) body.Position = jp;
+                if (body.Orientation != jq) body.Orientation = jq;
+                rigidbody.WrittenPosition = position;
+                rigidbody.WrittenRotation = rotation;
+                rigidbody.MovedStep = stepNumber;
+            }
         }
         if (rigidbody.PendingVelocity is { } velocity)
         {
@@ -430,10 +456,19 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         }
     }
 
-    static void SyncCollider(Collider collider)
+    static void SyncCollider(Collider collider, int stepNumber, bool beforeStep)
     {
         if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return;
         var t = collider.Transform;
+        // A collider whose object has not moved keeps its place; only its size fields may have changed.
+        int version = WorldPoseVersion.Of(t);
+        if (version == collider.SyncedVersion && collider.Center == collider.PlacedCenter)
+        {
+            collider.UpdatePrimitive(shape.Primitive);
+            return;
+        }
+        collider.SyncedVersion = version;
+        collider.PlacedCenter = collider.Center;
         var position = t.Position;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
@@ -443,16 +478,33 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         if (moved)
         {
             collider.HasMoved = true;
+            collider.MovedStep = stepNumber;
             collider.SyncedPosition = position;
             collider.SyncedRotation = rotation;
             collider.SyncedScale = scale;
-            if (collider.OwnBody is { } own)
-            {
-                own.Position = position.ToJitter();
-                own.Orientation = rotation.ToJitter();
-            }
+            if (collider.OwnBody is { } own) Place(own, position.ToJitter(), rotation.ToJitter(), beforeStep);
         }
         PlaceShape(collider, shape, body);
+    }
+
+    /// <summary>
+    /// Puts a collider's own body where its object now is. Right before a step, a moving collider's body is made
+    /// kinematic and placed by its data alone: the step brings the bounds of awake bodies up to date anyway, while
+    /// the placing properties redo them (and wake what touches a static body) for each change.
+    /// </summary>
+    static void Place(RigidBody own, JVector position, JQuaternion rotation, bool beforeStep)
+    {
+        if (!beforeStep)
+        {
+            if (own.Position != position) own.Position = position;
+            if (own.Orientation != rotation) own.Orientation = rotation;
+            return;
+        }
+        if (own.MotionType == MotionType.Static) own.MotionType = MotionType.Kinematic;
+        if (!own.IsActive) own.SetActivationState(true);
+        ref var data = ref own.Data;
+        data.Position = position;
+        data.Orientation = rotation;
     }
 
     /// <summary>Puts the collider's primitive where its object and fields say, in the frame of the body that carries it.</summary>
@@ -493,6 +545,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             t.Rotation = body.Orientation.ToQuat();
             rigidbody.WrittenPosition = t.Position;
             rigidbody.WrittenRotation = t.Rotation;
+            rigidbody.SyncedVersion = WorldPoseVersion.Of(t);
+            rigidbody.MovedStep = _stepNumber;
         }
     }
 

@@ -22,6 +22,10 @@ public sealed class Rigidbody : Component
     internal Quat WrittenRotation;
     internal bool AppliedKinematic;
     internal float AppliedMass;
+    /// <summary>The world pose version of the object when its pose was last read or written.</summary>
+    internal int SyncedVersion = -1;
+    /// <summary>The last physics step in which the body moved (simulated and awake, or placed by its object).</summary>
+    internal int MovedStep = -1;
 
     /// <summary>The body's velocity in units per second; setting it takes effect at the next physics step.</summary>
     public Vec3 Velocity

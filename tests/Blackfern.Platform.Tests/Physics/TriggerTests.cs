@@ -85,17 +85,52 @@ public sealed class TriggerTests
         Assert.Equal(["enter Zone", "exit Zone", "enter Zone"], visitor.Events);
     }
 
-    [Fact]
-    public void Two_colliders_on_one_object_are_two_pairs_but_each_pair_is_told_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_with_a_body_collider_beside_its_mover_enters_a_volume_once_and_leaves_once(bool colliderOnChild)
     {
         using var s = Scenario.Empty();
-        var zone = s.Box("Zone", Vec3.Zero, new Vec3(4, 4, 4), trigger: true).AddComponent<ContactLog>();
-        var player = s.Sphere("Player", new Vec3(-4, 0, 0), 0.3f);
-        player.AddComponent<CapsuleCollider>();
+        s.Floor();
+        var zone = s.Box("Zone", new Vec3(0, 1, 0), new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var mover = s.Mover(new Vec3(-4, 0, 0), "Player");
+        var playerLog = mover.Owner.AddComponent<ContactLog>();
+        var bodyObject = mover.Owner;
+        if (colliderOnChild)
+        {
+            bodyObject = s.Runtime.CreateObject("Hitbox");
+            bodyObject.Transform.SetParent(mover.Transform, keepWorldPose: false);
+        }
+        var body = bodyObject.AddComponent<CapsuleCollider>();
+        body.Radius = 0.6f;
+        body.Height = 2.2f;
 
-        s.Steps(10, () => player.Transform.Position += new Vec3(0.5f, 0, 0));
+        s.Steps(120, () => mover.Move(new Vec3(3, 0, 0)));
 
-        Assert.Equal(["enter Player", "enter Player"], zone.Events);
+        // Either of the player's colliders may be the one named; what counts is one entry and one exit.
+        Assert.Equal(2, zone.Events.Count);
+        Assert.StartsWith("enter ", zone.Events[0]);
+        Assert.StartsWith("exit ", zone.Events[1]);
+        Assert.Equal(["enter Zone", "exit Zone"], playerLog.Events);
+    }
+
+    [Fact]
+    public void Objects_stay_in_contact_while_any_of_their_collider_pairs_touches()
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(2, 2, 2), trigger: true).AddComponent<ContactLog>();
+        var crate = s.Box("Crate", new Vec3(-3, 0, 0), new Vec3(0.4f, 0.4f, 0.4f));
+        var handle = crate.AddComponent<SphereCollider>();
+        handle.Radius = 0.2f;
+        s.Steps(12, () => crate.Transform.Position += new Vec3(0.25f, 0, 0));
+        Assert.Equal(["enter Crate"], zone.Events);
+
+        // One of its two colliders goes; the other still touches, so nothing is told until it leaves too.
+        handle.Enabled = false;
+        s.Steps(2);
+        Assert.Equal(["enter Crate"], zone.Events);
+        s.Steps(12, () => crate.Transform.Position += new Vec3(0.25f, 0, 0));
+        Assert.Equal(["enter Crate", "exit Crate"], zone.Events);
     }
 
     [Fact]
