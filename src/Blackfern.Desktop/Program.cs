@@ -1,7 +1,9 @@
 using Blackfern.Desktop;
+using Blackfern.Game.GameFlow;
 using Blackfern.Platform;
 using Blackfern.Platform.Content;
 using Blackfern.Platform.Hosting;
+using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Storage;
 
 var options = DesktopOptions.Parse(args, out var error);
@@ -36,6 +38,8 @@ if (settingsPath is null) log.Line("No home folder was found: settings are kept 
 var settings = settingsPath is null ? SettingsStore.InMemory(log) : SettingsStore.Open(settingsPath, log);
 using var host = HeadlessHost.Create([Blackfern.Game.GameAssembly.Instance], contentRoot, options.Seed, settings, log);
 host.Runtime.ContainComponentErrors = true;
+// The program starts at the quality the player last applied in the menu (a stored level that does not exist is refused with a line).
+if (settings.HasKey(SettingsKeys.Quality)) host.Runtime.RequireSystem<QualitySettings>().SetLevel(settings.GetInt(SettingsKeys.Quality));
 string? scene;
 if (options.Scene is not null) scene = SceneChoice.Resolve(options.Scene, host.Runtime.Content, out error);
 else

@@ -25,4 +25,17 @@ public sealed class DesktopControlsTests
         var docs = File.ReadAllText(Path.Combine(RepositoryRoot.Path, "docs", "controls.md"));
         foreach (var entry in DesktopControls.Table) Assert.Contains($"`{entry.Name}`", docs, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("Key.LeftControl", "Left Ctrl")]
+    [InlineData("Key.Left", "Left arrow")]
+    [InlineData("Key.E", "E")]
+    [InlineData("Mouse.Right", "Right mouse button")]
+    [InlineData("Pad.RightTrigger", "right trigger")]
+    [InlineData("Pad.LeftY", "left stick")]
+    public void The_controls_screen_names_controls_as_a_player_reads_them(string control, string shown)
+    {
+        Assert.Equal(shown, DesktopControls.Readable(control));
+        Assert.Contains(shown, DesktopControls.Describe(), StringComparison.Ordinal);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class WindowSmokeTests
     public void The_sandbox_window_draws_a_lit_readable_picture()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"blackfern-smoke-{Guid.NewGuid():N}.png");
-        var run = GameProcess.RunInVirtualScreen("1280x720", "--windowed", "1280x720", "--frames", "200", "--seed", "3", "--screenshot", shot);
+        var run = GameProcess.RunInVirtualScreen("1280x720", "--scene", "Sandbox", "--windowed", "1280x720", "--frames", "200", "--seed", "3", "--screenshot", shot);
         Skip.If(run is null, "neither xvfb-run nor a display is available, so no window can be opened here");
         try
         {

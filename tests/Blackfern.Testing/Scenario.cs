@@ -69,6 +69,24 @@ public sealed class Scenario : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Runs frames, pausing a millisecond of real time between them, until the condition holds: for work done on
+    /// other threads (a scene loading in the background), which a frame count cannot bound. Fails the test after
+    /// <paramref name="timeoutSeconds"/> of real time.
+    /// </summary>
+    public Scenario WaitFor(Func<bool> condition, string what, double timeoutSeconds = 30)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > timeoutSeconds || Runtime.QuitRequested)
+                throw new Xunit.Sdk.XunitException($"Never happened within {timeoutSeconds} s: {what}");
+            Host.Run(1);
+            Thread.Sleep(1);
+        }
+        return this;
+    }
+
     public Scenario Check(Action assertion)
     {
         assertion();

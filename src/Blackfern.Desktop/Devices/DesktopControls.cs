@@ -1,4 +1,5 @@
 using Blackfern.Platform.Input;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Desktop.Devices;
 
@@ -24,6 +25,11 @@ internal static class DesktopControls
         new("Derecha", "turn a mirror right", false, [("Key.X", 1f), ("Pad.RightShoulder", 1f)]),
         new("Salir", "leave a puzzle view", false, [("Key.Q", 1f), ("Key.Backspace", 1f), ("Pad.Back", 1f)]),
         new("Pause", "pause", false, [("Key.Escape", 1f), ("Key.P", 1f), ("Pad.Start", 1f)]),
+        new(FocusButtons.Up, "menus: focus up", false, [("Key.Up", 1f), ("Pad.DPadUp", 1f)]),
+        new(FocusButtons.Down, "menus: focus down", false, [("Key.Down", 1f), ("Pad.DPadDown", 1f)]),
+        new(FocusButtons.Left, "menus: focus left, slider down", false, [("Key.Left", 1f), ("Pad.DPadLeft", 1f)]),
+        new(FocusButtons.Right, "menus: focus right, slider up", false, [("Key.Right", 1f), ("Pad.DPadRight", 1f)]),
+        new(FocusButtons.Submit, "menus: press the focused control", false, [("Key.Enter", 1f), ("Key.KpEnter", 1f), ("Pad.A", 1f)]),
     ];
 
     /// <summary>Keys the desktop program itself answers.</summary>
@@ -64,9 +70,29 @@ internal static class DesktopControls
         return text.ToString().TrimEnd();
     }
 
-    static string Readable(string control)
+    /// <summary>The name a player reads for a control: "Left Ctrl", "Right mouse button", "Right trigger".</summary>
+    internal static string Readable(string control)
     {
         var name = control[(control.IndexOf('.') + 1)..];
-        return control.StartsWith("Mouse.", StringComparison.Ordinal) ? name + " mouse button" : name.Replace("LeftX", "stick", StringComparison.Ordinal).Replace("LeftY", "stick", StringComparison.Ordinal);
+        if (control.StartsWith("Mouse.", StringComparison.Ordinal)) return name + " mouse button";
+        if (control.StartsWith("Pad.", StringComparison.Ordinal))
+            return name switch
+            {
+                "LeftX" or "LeftY" => "left stick",
+                "LeftShoulder" => "left shoulder",
+                "RightShoulder" => "right shoulder",
+                "RightTrigger" => "right trigger",
+                _ => name,
+            };
+        return name switch
+        {
+            "Left" or "Right" or "Up" or "Down" => name + " arrow",
+            "LeftControl" => "Left Ctrl",
+            "RightControl" => "Right Ctrl",
+            "LeftShift" => "Left Shift",
+            "RightShift" => "Right Shift",
+            "LeftAlt" => "Left Alt",
+            _ => name,
+        };
     }
 }

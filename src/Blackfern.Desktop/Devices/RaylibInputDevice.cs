@@ -6,7 +6,7 @@ namespace Blackfern.Desktop.Devices;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad, read through Raylib. Control names are "Key.NAME" (Raylib's key names),
-/// "Mouse.Left|Right|Middle" and "Pad.A|B|X|Y|LeftShoulder|RightShoulder|Back|Start|LeftX|LeftY|RightTrigger".
+/// "Mouse.Left|Right|Middle" and "Pad.A|B|X|Y|LeftShoulder|RightShoulder|Back|Start|DPadUp|DPadDown|DPadLeft|DPadRight|LeftX|LeftY|RightTrigger".
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
@@ -19,16 +19,28 @@ internal sealed class RaylibInputDevice : IInputDevice
     internal enum Source { Unknown, Key, Mouse, PadButton, PadAxis, PadTrigger }
 
     readonly Dictionary<string, (Source Source, int Code)> _controls = new(StringComparer.Ordinal);
+    readonly KeyTaps _keys = new(new RaylibKeyboard());
+    readonly MouseLook _look = new();
+    bool _mouseCaptured;
 
     /// <summary>Whether the mouse is captured for looking; then it moves the view and does not act as a pointer.</summary>
-    public bool MouseCaptured { get; set; }
+    public bool MouseCaptured
+    {
+        get => _mouseCaptured;
+        set
+        {
+            if (value && !_mouseCaptured) _look.Captured();
+            _mouseCaptured = value;
+        }
+    }
 
     public void Poll(VirtualInput input)
     {
+        _keys.BeginFrame();
         float lookX = 0f, lookY = 0f;
+        Vector2 delta = _look.Take(Raylib.GetMouseDelta());
         if (MouseCaptured)
         {
-            Vector2 delta = Raylib.GetMouseDelta();
             lookX = delta.X / PixelsPerMouseUnit;
             lookY = -delta.Y / PixelsPerMouseUnit;
         }
@@ -52,7 +64,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         if (!_controls.TryGetValue(control, out var parsed)) _controls[control] = parsed = Parse(control);
         return parsed.Source switch
         {
-            Source.Key => Raylib.IsKeyDown((KeyboardKey)parsed.Code) ? 1f : 0f,
+            Source.Key => _keys.IsHeld(parsed.Code) ? 1f : 0f,
             Source.Mouse => MouseCaptured && Raylib.IsMouseButtonDown((MouseButton)parsed.Code) ? 1f : 0f,
             Source.PadButton => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, (GamepadButton)parsed.Code) ? 1f : 0f,
             Source.PadAxis => Raylib.IsGamepadAvailable(0) ? DeadZone(Raylib.GetGamepadAxisMovement(0, (GamepadAxis)parsed.Code)) : 0f,
@@ -85,6 +97,10 @@ internal sealed class RaylibInputDevice : IInputDevice
                     "RightShoulder" => (Source.PadButton, (int)GamepadButton.RightTrigger1),
                     "Back" => (Source.PadButton, (int)GamepadButton.MiddleLeft),
                     "Start" => (Source.PadButton, (int)GamepadButton.MiddleRight),
+                    "DPadUp" => (Source.PadButton, (int)GamepadButton.LeftFaceUp),
+                    "DPadDown" => (Source.PadButton, (int)GamepadButton.LeftFaceDown),
+                    "DPadLeft" => (Source.PadButton, (int)GamepadButton.LeftFaceLeft),
+                    "DPadRight" => (Source.PadButton, (int)GamepadButton.LeftFaceRight),
                     "LeftX" => (Source.PadAxis, (int)GamepadAxis.LeftX),
                     "LeftY" => (Source.PadAxis, (int)GamepadAxis.LeftY),
                     "RightTrigger" => (Source.PadTrigger, (int)GamepadAxis.RightTrigger),

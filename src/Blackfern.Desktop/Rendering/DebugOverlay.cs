@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -56,7 +57,11 @@ internal sealed class DebugOverlay
                 out _length);
         }
         var block = _painter.Prepare(_text.AsSpan(0, _length), TextSize);
-        Raylib.DrawRectangleRec(new Rectangle(8, 8, block.X + 16, block.Y + 12), new Color(0, 0, 0, 170));
-        _painter.Draw(new Vector2(16, 14), block.X, 0f, TextSize, new Color(150, 255, 170, 255));
+        var box = new Vector2(block.X + 16, block.Y + 12);
+        var at = _runtime.GetSystem<UiSystem>() is { } ui
+            ? OverlayPlacement.Choose(box, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), ui.DrawItems)
+            : new Vector2(8, 8);
+        Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, box.X, box.Y), new Color(0, 0, 0, 170));
+        _painter.Draw(at + new Vector2(8, 6), block.X, 0f, TextSize, new Color(150, 255, 170, 255));
     }
 }

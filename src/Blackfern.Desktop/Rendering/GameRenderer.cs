@@ -21,6 +21,7 @@ internal sealed class GameRenderer : IDisposable
     readonly SceneRenderer _scene;
     readonly ViewTarget _view = new();
     readonly UiRenderer _ui;
+    readonly EnemyDebugDrawer _enemies;
     QualityPreset _preset;
 
     public GameRenderer(SceneRuntime runtime)
@@ -30,6 +31,7 @@ internal sealed class GameRenderer : IDisposable
         _sprites = new SpriteCache(runtime.Content);
         _scene = new SceneRenderer(runtime, painter);
         _ui = new UiRenderer(painter, _sprites);
+        _enemies = new EnemyDebugDrawer(painter);
         Overlay = new DebugOverlay(runtime, painter);
         _quality = runtime.GetSystem<QualitySettings>();
         _preset = _quality?.Current ?? QualitySettings.DefaultPresets[^1];
@@ -54,7 +56,11 @@ internal sealed class GameRenderer : IDisposable
         var viewSize = offScreen ? new Vector2(_view.Width, _view.Height) : new Vector2(screenWidth, screenHeight);
         if (_scene.Begin(_preset, viewSize))
         {
-            if (Overlay.ShowPhysics && _scene.LastCamera is { } camera) PhysicsDebugDrawer.Draw(_runtime, camera.Transform.Position);
+            if (Overlay.ShowPhysics && _scene.LastCamera is { } camera)
+            {
+                PhysicsDebugDrawer.Draw(_runtime, camera.Transform.Position);
+                _enemies.Draw3D(_runtime);
+            }
             SceneRenderer.End();
         }
         if (offScreen)
@@ -62,6 +68,7 @@ internal sealed class GameRenderer : IDisposable
             _view.End();
             _view.Present(screenWidth, screenHeight, _preset.AntiAliasingSamples > 0);
         }
+        if (Overlay.ShowPhysics && _scene.LastCamera is { } view) _enemies.DrawLabels(_runtime, view, new Vector2(screenWidth, screenHeight));
         if (_runtime.GetSystem<UiSystem>() is { } ui) _ui.Draw(ui, screenHeight);
         Overlay.Draw2D(_scene, _preset, (int)viewSize.X, (int)viewSize.Y);
     }

@@ -20,9 +20,13 @@ internal sealed class UiRenderer
         _sprites = sprites;
     }
 
+    /// <summary>The keyboard and gamepad focus: a warm frame around the focused control, drawn over it.</summary>
+    static readonly Color FocusColour = new(255, 196, 64, 255);
+
     public void Draw(UiSystem ui, int screenHeight)
     {
         var items = ui.DrawItems;
+        bool focus = ui.TryGetFocusFrame(out var focusBounds, out int focusAfter);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -30,7 +34,15 @@ internal sealed class UiRenderer
             var rect = new Rectangle(b.Min.X, screenHeight - b.Max.Y, b.Size.X, b.Size.Y);
             if (item.Widget is Image image) DrawImage(image, rect, RenderSpace.Colour(item.Color));
             else if (item.Widget is TextLabel label) DrawLabel(label, rect, RenderSpace.Colour(item.Color), item.Scale);
+            if (focus && i == focusAfter) DrawFocus(focusBounds, screenHeight, item.Scale);
         }
+    }
+
+    static void DrawFocus(Platform.UI.RectBounds b, int screenHeight, float scale)
+    {
+        float margin = 4f * scale;
+        var rect = new Rectangle(b.Min.X - margin, screenHeight - b.Max.Y - margin, b.Size.X + 2f * margin, b.Size.Y + 2f * margin);
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, 3f * scale), FocusColour);
     }
 
     void DrawImage(Image image, Rectangle rect, Color colour)

@@ -13,14 +13,14 @@ public sealed class CloseUpTapRelay : Component, IPointerDownHandler
 {
     const float ReachDistance = 20f;
 
-    /// <summary>The close-up's camera; none uses the camera that draws.</summary>
-    public Camera? closeUpCamera;
+    /// <summary>The close-up whose camera looks and whose controls are pressed.</summary>
+    public CloseUpView? view;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        var camera = closeUpCamera is { IsActiveAndEnabled: true } own ? own : Runtime.GetSystem<CameraRegistry>()?.Active;
+        var camera = view?.GetComponent<Camera>() is { IsActiveAndEnabled: true } own ? own : Runtime.GetSystem<CameraRegistry>()?.Active;
         var physics = Runtime.GetSystem<PhysicsWorld>();
-        if (camera is null || physics is null || Runtime.GetSystem<UiSystem>() is not { } ui) return;
+        if (view is null || camera is null || physics is null || Runtime.GetSystem<UiSystem>() is not { } ui) return;
 
         var screen = ui.ScreenSize;
         var ray = camera.ScreenPointToRay(new Vec2(eventData.Position.X, screen.Y - eventData.Position.Y), screen);
@@ -29,7 +29,7 @@ public sealed class CloseUpTapRelay : Component, IPointerDownHandler
         for (var t = hit.Object.Transform; t is not null; t = t.Parent)
             if (t.Owner.GetComponent<ICloseUpControl>() is not null)
             {
-                CloseUpView.Press(t.Owner);
+                view.PressControl(t.Owner);
                 return;
             }
     }

@@ -1,4 +1,5 @@
 using Blackfern.Game.Player;
+using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.UI;
@@ -18,7 +19,6 @@ public sealed class CloseUpView : Component
     const string VerticalAxis = "Vertical";
     const string PressButton = "Interact";
     const string ExitButton = "Salir";
-    const float AxisThreshold = 0.5f;
 
     /// <summary>The player, held still while the view is open; none leaves the player alone.</summary>
     public PlayerController? player;
@@ -26,10 +26,12 @@ public sealed class CloseUpView : Component
     public int columns = 1;
     public Color highlightColour = new(1f, 0.55f, 0f, 1f);
     public EventList exitEvent = new();
+    /// <summary>Played on every press of a control; none where the puzzle sounds its own.</summary>
+    public AudioEmitter? pressSound;
 
     VirtualInput? _input;
     int _selected;
-    bool _axisHeld;
+    readonly StickNudge _nudge = new();
     long _openedFrame;
     bool _playerWasHeld;
     SceneObject? _lit;
@@ -43,7 +45,7 @@ public sealed class CloseUpView : Component
             _playerWasHeld = player.lockedMovement;
             player.lockedMovement = true;
         }
-        _axisHeld = true;
+        _nudge.Hold();
         _openedFrame = Runtime.Time.FrameCount;
         Highlight(_selected);
     }
@@ -70,12 +72,13 @@ public sealed class CloseUpView : Component
             return;
         }
         Navigate(_input.GetAxis(HorizontalAxis), _input.GetAxis(VerticalAxis));
-        if (_input.GetButtonDown(PressButton) && _selected < controls.Count) Press(controls[_selected]);
+        if (_input.GetButtonDown(PressButton) && _selected < controls.Count) PressControl(controls[_selected]);
     }
 
-    /// <summary>Presses a control of a close-up: its own press, else its button's click list.</summary>
-    public static void Press(SceneObject control)
+    /// <summary>Presses a control of this close-up: its own press, else its button's click list.</summary>
+    public void PressControl(SceneObject control)
     {
+        pressSound?.Play();
         foreach (var component in control.Components)
             if (component.IsActiveAndEnabled && component is ICloseUpControl pressed)
             {
@@ -87,16 +90,12 @@ public sealed class CloseUpView : Component
 
     void Navigate(float horizontal, float vertical)
     {
-        bool pushed = MathF.Abs(horizontal) >= AxisThreshold || MathF.Abs(vertical) >= AxisThreshold;
-        if (!pushed) _axisHeld = false;
-        if (!pushed || _axisHeld || controls.Count == 0) return;
-        _axisHeld = true;
-
+        var (x, y) = _nudge.Read(horizontal, vertical);
+        if ((x, y) == (0, 0) || controls.Count == 0) return;
         int width = Math.Max(1, columns);
         int rows = (controls.Count + width - 1) / width;
-        int row = _selected / width, column = _selected % width;
-        if (MathF.Abs(horizontal) >= MathF.Abs(vertical)) column = (column + (horizontal > 0 ? 1 : width - 1)) % width;
-        else row = (row + (vertical > 0 ? rows - 1 : 1)) % rows;
+        int column = (_selected % width + x + width) % width;
+        int row = (_selected / width - y + rows) % rows;
         Highlight(Math.Min(row * width + column, controls.Count - 1));
     }
 

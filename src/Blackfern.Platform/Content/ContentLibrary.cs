@@ -14,6 +14,8 @@ public sealed class ContentLibrary
     readonly Dictionary<(Type, string), Asset> _assets = new();
     readonly Dictionary<string, SceneObject> _templates = new(StringComparer.Ordinal);
     readonly RuntimeLog _log;
+    /// <summary>Guards the caches: a scene loading in the background reads assets while the running scene may too.</summary>
+    readonly Lock _cacheLock = new();
 
     public ContentLibrary(string root, RuntimeLog log, IReadOnlyList<Assembly> componentAssemblies)
     {
@@ -52,6 +54,11 @@ public sealed class ContentLibrary
     /// <summary>The asset of that type and name, loaded on first use; null with a one-line reason when it cannot be had.</summary>
     public Asset? GetAsset(Type type, string name, out string? error)
     {
+        lock (_cacheLock) return LoadAsset(type, name, out error);
+    }
+
+    Asset? LoadAsset(Type type, string name, out string? error)
+    {
         error = null;
         if (_assets.TryGetValue((type, name), out var cached)) return cached;
         IAssetLoader? loader = null;
@@ -89,6 +96,11 @@ public sealed class ContentLibrary
     /// <see cref="SceneRuntime.Instantiate(SceneObject, Transform?)"/>. Null (faults logged) if the prefab is faulty.
     /// </summary>
     public SceneObject? GetTemplate(string prefab)
+    {
+        lock (_cacheLock) return BuildTemplate(prefab);
+    }
+
+    SceneObject? BuildTemplate(string prefab)
     {
         if (_templates.TryGetValue(prefab, out var template)) return template;
         var plan = SceneCompiler.CompileTemplate(this, prefab, out var faults);

@@ -6,20 +6,25 @@ namespace Blackfern.Platform.SceneLoading;
 /// <summary>Builds the objects of a validated <see cref="ScenePlan"/>. The objects are not live until a runtime attaches them.</summary>
 internal static class SceneBuilder
 {
-    public static List<SceneObject> Build(ScenePlan plan) => Build(plan, new Dictionary<PlanObject, SceneObject>());
+    /// <param name="progress">When given, hears the fraction of the objects whose fields are set so far.</param>
+    public static List<SceneObject> Build(ScenePlan plan, Action<float>? progress = null) => Build(plan, new Dictionary<PlanObject, SceneObject>(), progress);
 
-    /// <summary>As <see cref="Build(ScenePlan)"/>, filling <paramref name="objects"/> with the object built for each planned one.</summary>
-    public static List<SceneObject> Build(ScenePlan plan, Dictionary<PlanObject, SceneObject> objects)
+    /// <summary>As <see cref="Build(ScenePlan, Action{float})"/>, filling <paramref name="objects"/> with the object built for each planned one.</summary>
+    public static List<SceneObject> Build(ScenePlan plan, Dictionary<PlanObject, SceneObject> objects, Action<float>? progress = null)
     {
         var roots = new List<SceneObject>();
         foreach (var root in plan.Roots) roots.Add(CreateTree(root, null, objects));
+        int done = 0;
         foreach (var (planned, built) in objects)
+        {
             for (int i = 0; i < planned.Components.Count; i++)
             {
                 var component = built.Components[i];
                 foreach (var (field, value) in planned.Components[i].Fields)
                     field.SetValue(component, Make(value, field.FieldType, objects));
             }
+            progress?.Invoke(++done / (float)objects.Count);
+        }
         return roots;
     }
 

@@ -22,8 +22,11 @@ internal sealed class SceneCompiler
 
     static readonly HashSet<string> PartKeys = ["plan", "objects"];
 
-    /// <summary>Compiles a scene file: its top is an object with a list "objects" and optionally "parts", the part files it is made of.</summary>
-    public static ScenePlan? CompileScene(ContentLibrary content, string name, string path, out List<LoadFault> faults)
+    /// <summary>
+    /// Compiles a scene file: its top is an object with a list "objects" and optionally "parts", the part files it is
+    /// made of. <paramref name="progress"/>, when given, hears the fraction of the objects and parts compiled so far.
+    /// </summary>
+    public static ScenePlan? CompileScene(ContentLibrary content, string name, string path, out List<LoadFault> faults, Action<float>? progress = null)
     {
         var context = new CompileContext(content, content.ShownPath(path));
         faults = context.Faults;
@@ -38,12 +41,14 @@ internal sealed class SceneCompiler
             if (key is not ("objects" or "parts")) context.Fault("$", $"unknown key \"{key}\" (a scene file has only \"objects\" and \"parts\")");
         var compiler = new SceneCompiler(context);
         var roots = new List<PlanObject>();
+        int total = objects.Count + ((top["parts"] as JsonArray)?.Count ?? 0), done = 0;
         foreach (var node in objects)
         {
             var obj = compiler.CompileObject(node, null, null);
             if (obj is not null) roots.Add(obj);
+            progress?.Invoke(++done / (float)total);
         }
-        if (top["parts"] is JsonNode parts) compiler.CompileParts(parts, roots);
+        if (top["parts"] is JsonNode parts) compiler.CompileParts(parts, roots, () => progress?.Invoke(++done / (float)total));
         return compiler.Finish(name, roots, template: false);
     }
 
@@ -51,7 +56,7 @@ internal sealed class SceneCompiler
     /// Adds the top objects of each part file (scenes/NAME.part.json): the objects its plan expands into, then its
     /// own "objects". Parts share the scene's paths, so an object of one part may refer to an object of another.
     /// </summary>
-    void CompileParts(JsonNode parts, List<PlanObject> roots)
+    void CompileParts(JsonNode parts, List<PlanObject> roots, Action partDone)
     {
         if (parts is not JsonArray list)
         {
@@ -81,6 +86,7 @@ internal sealed class SceneCompiler
             _context.File = _context.Content.ShownPath(path);
             CompilePart(ContentJson.ReadFile(path, _context.File, _context.Faults), roots);
             _context.File = sceneFile;
+            partDone();
         }
     }
 

@@ -1,18 +1,32 @@
 namespace Blackfern.Platform.SceneLoading;
 
-/// <summary>A scene being loaded in the background. Progress climbs to 0.9 while it is read and built, and is 1 once it is running.</summary>
+/// <summary>
+/// A scene being loaded in the background. <see cref="Progress"/> climbs to 0.9 while it is read, checked and built
+/// on a worker thread, and is 1 once the scene is running (<see cref="IsDone"/>). Read it from the frame loop.
+/// </summary>
 public sealed class SceneLoadOperation
 {
+    float _progress;
+
     internal SceneLoadOperation(string scene) => Scene = scene;
 
     public string Scene { get; }
-    public float Progress { get; internal set; }
+
+    public float Progress
+    {
+        get => Volatile.Read(ref _progress);
+        internal set => Volatile.Write(ref _progress, value);
+    }
+
     public bool IsDone { get; internal set; }
 
     /// <summary>The scene could not be loaded (its faults are in the log); the current scene goes on.</summary>
     public bool Failed { get; internal set; }
 
-    internal int Stage;
-    internal ScenePlan? Plan;
+    internal Task? Work;
+    /// <summary>The worker's result; read on the frame loop only after <see cref="Work"/> has completed.</summary>
     internal List<Scene.SceneObject>? Built;
+    internal readonly List<string> Faults = new();
+    /// <summary>Frame ends seen since the objects were built.</summary>
+    internal int FramesReady;
 }

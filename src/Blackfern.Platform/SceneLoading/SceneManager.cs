@@ -27,6 +27,7 @@ public sealed class SceneManager
     /// <summary>Checks the named scene now and switches to it at the end of this frame. False (and logged) if it is faulty.</summary>
     public bool LoadScene(string name)
     {
+        _background = null;
         var roots = Prepare(name, _runtime.Content.ScenePath(name));
         if (roots is null) return false;
         _pendingRoots = roots;
@@ -37,6 +38,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene file that need not be in the build list (tests, tools). Switches at the end of the frame.</summary>
     public bool LoadSceneFile(string path)
     {
+        _background = null;
         var name = Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal);
         var roots = Prepare(name, path);
         if (roots is null) return false;
@@ -45,18 +47,27 @@ public sealed class SceneManager
         return true;
     }
 
-    /// <summary>Starts loading the build list's scene <paramref name="buildIndex"/> over the next frames.</summary>
+    /// <summary>
+    /// Starts loading the build list's scene <paramref name="buildIndex"/> on a worker thread: reading, checking and
+    /// building its objects go on while frames keep running, and the switch happens at the end of the first frame
+    /// after they are done. A scene that cannot be loaded marks the operation failed (its faults logged) and the
+    /// running scene goes on. A later load of either kind supersedes one still in progress.
+    /// </summary>
     public SceneLoadOperation LoadSceneInBackground(int buildIndex)
     {
         var list = BuildList;
         var name = buildIndex >= 0 && buildIndex < list.Count ? list[buildIndex] : $"#{buildIndex}";
         var operation = new SceneLoadOperation(name);
+        _background = null;
         if (buildIndex < 0 || buildIndex >= list.Count)
         {
             _runtime.Log.Line($"Scene {buildIndex} is not in the build list ({list.Count} scenes).");
             operation.Failed = true;
             return operation;
         }
+        var content = _runtime.Content;
+        var path = content.ScenePath(name);
+        operation.Work = Task.Run(() => PrepareInBackground(operation, content, path));
         _background = operation;
         return operation;
     }
@@ -103,38 +114,57 @@ public sealed class SceneManager
         _runtime.ReplaceScene(roots);
     }
 
-    /// <summary>One stage per frame: read and check, build, then switch; progress 0.3, 0.6, 0.9, then 1 when running.</summary>
+    /// <summary>The worker's part: read and check (progress up to 0.45), then build the objects (up to 0.9). Logs nothing.</summary>
+    static void PrepareInBackground(SceneLoadOperation op, Content.ContentLibrary content, string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                op.Faults.Add($"Scene \"{op.Scene}\" was not found ({content.ShownPath(path)}).");
+                return;
+            }
+            var plan = SceneCompiler.CompileScene(content, op.Scene, path, out var faults, f => op.Progress = CheckedShare * f);
+            if (plan is null)
+            {
+                foreach (var fault in faults) op.Faults.Add(fault.ToString());
+                op.Faults.Add($"Scene \"{op.Scene}\" was not loaded: {faults.Count} fault(s).");
+                return;
+            }
+            op.Progress = CheckedShare;
+            op.Built = SceneBuilder.Build(plan, f => op.Progress = CheckedShare + (BuiltProgress - CheckedShare) * f);
+            op.Progress = BuiltProgress;
+        }
+        catch (Exception e)
+        {
+            op.Built = null;
+            op.Faults.Add($"Scene \"{op.Scene}\" could not be loaded: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    const float CheckedShare = 0.45f;
+    const float BuiltProgress = 0.9f;
+
+    /// <summary>
+    /// At the end of each frame: once the worker is done, report why there are no objects, or switch to them at the
+    /// end of the frame after the one that has shown progress 0.9 (so a loading bar is drawn full before the switch).
+    /// </summary>
     void AdvanceBackground()
     {
         var op = _background;
-        if (op is null) return;
-        switch (op.Stage)
+        if (op is null || op.Work is not { IsCompleted: true }) return;
+        if (op.Built is not null && ++op.FramesReady < 3) return;
+        _background = null;
+        if (op.Built is null)
         {
-            case 0:
-                op.Plan = CompileOrReport(op.Scene, _runtime.Content.ScenePath(op.Scene));
-                if (op.Plan is null)
-                {
-                    op.Failed = true;
-                    _background = null;
-                    return;
-                }
-                op.Progress = 0.3f;
-                break;
-            case 1:
-                op.Built = SceneBuilder.Build(op.Plan!);
-                op.Progress = 0.6f;
-                break;
-            case 2:
-                op.Progress = 0.9f;
-                break;
-            default:
-                _background = null;
-                _pendingRoots = op.Built;
-                _pendingName = op.Scene;
-                op.Progress = 1f;
-                op.IsDone = true;
-                break;
+            foreach (var line in op.Faults) _runtime.Log.Line(line);
+            op.Failed = true;
+            return;
         }
-        op.Stage++;
+        _pendingRoots = op.Built;
+        _pendingName = op.Scene;
+        op.Built = null;
+        op.Progress = 1f;
+        op.IsDone = true;
     }
 }

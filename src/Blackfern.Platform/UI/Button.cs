@@ -3,7 +3,7 @@ using Blackfern.Platform.Scene;
 namespace Blackfern.Platform.UI;
 
 /// <summary>A pressable control: a press and release on it runs <see cref="OnClick"/> while it is interactable.</summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusable
 {
     public bool Interactable = true;
 
@@ -23,4 +23,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     }
 
     protected internal override void OnDisable() => IsPressed = false;
+
+    bool IFocusable.CanFocus => Interactable && IsActiveAndEnabled;
+
+    void IFocusable.Submit()
+    {
+        if (Interactable) OnClick.Invoke();
+    }
+
+    bool IFocusable.Adjust(Vec2 direction) => false;
 }

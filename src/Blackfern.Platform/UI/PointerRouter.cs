@@ -11,7 +11,7 @@ namespace Blackfern.Platform.UI;
 /// on that object gets it. Pointer up and end of drag go to the objects that took the press and the drag, even
 /// when those have been hidden or disabled since: a press is always closed, so no control stays held down.
 /// </summary>
-internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime)
+internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime, FocusNavigator focus)
 {
     readonly PointerEventData _event = new();
     bool _wasPressed;
@@ -43,6 +43,7 @@ internal sealed class PointerRouter(UiSystem ui, SceneRuntime runtime)
         _clickTarget = FindHandler(hit, PointerEventKind.PointerClick);
         _pressTarget ??= _clickTarget;
         _dragTarget = FindHandler(hit, PointerEventKind.Drag);
+        focus.PointedAt(hit);
     }
 
     void Move(Vec2 position)

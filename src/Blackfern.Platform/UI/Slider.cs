@@ -8,7 +8,7 @@ namespace Blackfern.Platform.UI;
 /// <see cref="WholeNumbers"/>), and the value read is always in range, also after the range changes.
 /// <see cref="OnValueChanged"/> runs after every change.
 /// </summary>
-public sealed class Slider : Component, IPointerDownHandler, IDragHandler
+public sealed class Slider : Component, IPointerDownHandler, IDragHandler, IFocusable
 {
     public float MinValue;
     public float MaxValue = 1f;
@@ -60,6 +60,22 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     public void OnDrag(PointerEventData eventData) => FollowPointer(eventData);
 
     protected internal override void OnEnable() => ShowValue();
+
+    /// <summary>The share of the range one key press moves a slider that is not in whole numbers.</summary>
+    const float KeyStep = 0.05f;
+
+    bool IFocusable.CanFocus => Interactable && IsActiveAndEnabled;
+
+    void IFocusable.Submit() { }
+
+    /// <summary>Left and right move a horizontal slider, up and down a vertical one: a whole number, or a twentieth of the range.</summary>
+    bool IFocusable.Adjust(Vec2 direction)
+    {
+        float along = Direction == SliderDirection.LeftToRight ? direction.X : direction.Y;
+        if (along == 0f) return false;
+        if (Interactable) Value += MathF.Sign(along) * (WholeNumbers ? 1f : MathF.Abs(MaxValue - MinValue) * KeyStep);
+        return true;
+    }
 
     void FollowPointer(PointerEventData eventData)
     {

@@ -7,7 +7,7 @@ namespace Blackfern.Platform.UI;
 /// switching off stays on. In a group, turning one toggle on turns the others off. <see cref="OnValueChanged"/>
 /// runs on every change (also when the group turns it off); <see cref="OnTurnedOn"/> only when it turns on.
 /// </summary>
-public sealed class Toggle : Component, IPointerClickHandler
+public sealed class Toggle : Component, IPointerClickHandler, IFocusable
 {
     public bool Interactable = true;
     public ToggleGroup? Group;
@@ -35,7 +35,15 @@ public sealed class Toggle : Component, IPointerClickHandler
         }
     }
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Flip();
+
+    bool IFocusable.CanFocus => Interactable && IsActiveAndEnabled;
+
+    void IFocusable.Submit() => Flip();
+
+    bool IFocusable.Adjust(Vec2 direction) => false;
+
+    void Flip()
     {
         if (!Interactable) return;
         if (_isOn && _registeredGroup is { AllowSwitchOff: false }) return;

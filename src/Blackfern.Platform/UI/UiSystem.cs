@@ -18,11 +18,13 @@ public sealed class UiSystem : IRuntimeSystem
     readonly List<UiDrawItem> _drawItems = new();
     readonly List<UiDrawItem> _hitItems = new();
     readonly PointerRouter _router;
+    readonly FocusNavigator _focus;
 
     public UiSystem(SceneRuntime runtime)
     {
         _runtime = runtime;
-        _router = new PointerRouter(this, runtime);
+        _focus = new FocusNavigator(this);
+        _router = new PointerRouter(this, runtime, _focus);
     }
 
     /// <summary>The window's size in pixels; the desktop sets it when the window changes. 1280x720 by default.</summary>
@@ -45,6 +47,23 @@ public sealed class UiSystem : IRuntimeSystem
 
     internal IReadOnlyList<UiDrawItem> HitItems => _hitItems;
 
+    /// <summary>The button, toggle or slider that has the keyboard and gamepad focus, if any.</summary>
+    public Component? Focused => _focus.Focused as Component;
+
+    /// <summary>Gives the focus to a button, toggle or slider (say, the first control of a panel that opens); anything else clears it.</summary>
+    public void SetFocus(Component? control) => _focus.FocusOn(control as IFocusable);
+
+    /// <summary>
+    /// Where the renderer draws the focus frame: around <paramref name="screenBounds"/>, right after the draw item
+    /// <paramref name="afterItem"/>. False while no visible control has the focus.
+    /// </summary>
+    public bool TryGetFocusFrame(out RectBounds screenBounds, out int afterItem)
+    {
+        screenBounds = _focus.Bounds;
+        afterItem = _focus.DrawAfter;
+        return _focus.FocusShown;
+    }
+
     internal void AddCanvas(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
@@ -55,10 +74,16 @@ public sealed class UiSystem : IRuntimeSystem
     void IRuntimeSystem.BeginFrame()
     {
         var input = _runtime.GetSystem<VirtualInput>();
-        if (input is not null) _router.Route(input.Pointer);
+        if (input is null) return;
+        _router.Route(input.Pointer);
+        _focus.Navigate(input, _runtime.Time.UnscaledTime);
     }
 
-    void IRuntimeSystem.EndOfFrameWork() => Refresh();
+    void IRuntimeSystem.EndOfFrameWork()
+    {
+        Refresh();
+        _focus.Locate();
+    }
 
     void IRuntimeSystem.SceneLoaded() => Refresh();
 

@@ -1,3 +1,5 @@
+using Blackfern.Game.GameFlow;
+using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Hosting;
@@ -47,6 +49,32 @@ sealed class PlayerRoom : IDisposable
     public FP_CameraLook Look => Scenario.Component<FP_CameraLook>("Player");
     public JoystickControll Stick => Scenario.Component<JoystickControll>("Joystick");
 
+    /// <summary>
+    /// A game controller for the body to report to, wired to the player's inventory. Its object stays inactive, so
+    /// none of its own level work runs: it only holds the enemy list and the inventory the body reaches through it.
+    /// </summary>
+    public GameControll Flow(params Enemies.Enemy[] enemies)
+    {
+        var holder = Runtime.CreateObject("Flow");
+        holder.SetActive(false);
+        var flow = holder.AddComponent<GameControll>();
+        flow.inventory = Scenario.Component<Inventory>("Player");
+        flow.enemyy.AddRange(enemies);
+        Body.gameControll = flow;
+        return flow;
+    }
+
+    /// <summary>A dinosaur that takes no steps of its own (its object is inactive), seeing the player or not.</summary>
+    public Enemies.Enemy Dinosaur(bool seesPlayer)
+    {
+        var holder = Runtime.CreateObject("Dinosaur");
+        holder.SetActive(false);
+        var enemy = holder.AddComponent<Enemies.Enemy>();
+        enemy.player = Body;
+        enemy.seePlayer = seesPlayer;
+        return enemy;
+    }
+
     /// <summary>Holds the stick at (h, v) from now on, as a finger would.</summary>
     public PlayerRoom Steer(float h, float v)
     {
@@ -61,6 +89,12 @@ sealed class PlayerRoom : IDisposable
         Scenario.Frames(1);
         Input.SetButtonUp(button);
         Scenario.Frames(1);
+        return this;
+    }
+
+    public PlayerRoom Frames(int count)
+    {
+        Scenario.Frames(count);
         return this;
     }
 

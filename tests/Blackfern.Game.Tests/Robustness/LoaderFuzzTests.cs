@@ -11,11 +11,28 @@ namespace Blackfern.Game.Tests.Robustness;
 /// </summary>
 // Loaded scenes announce the language on the process-wide bus.
 [Collection(ProcessWideState.Name)]
-public sealed class LoaderFuzzTests
+public sealed class LoaderFuzzTests(LoaderFuzzTests.ContentCopy content) : IClassFixture<LoaderFuzzTests.ContentCopy>
 {
     const int Seed = 20261223;
-    const int CopiesPerFile = 8;
+    /// <summary>Damaged files per run, shared out over the content files (at least two each).</summary>
+    const int Copies = 400;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    static readonly Lazy<int> FileCount = new(() => Files().Count);
+
+    /// <summary>One copy of the shipped content for the whole class; each case damages one file and puts it back.</summary>
+    public sealed class ContentCopy : IDisposable
+    {
+        public ContentCopy()
+        {
+            var source = ContentLocator.Find()!;
+            foreach (var each in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+                Folder.File(Path.GetRelativePath(source, each), File.ReadAllText(each));
+        }
+
+        public TestContent Folder { get; } = new();
+
+        public void Dispose() => Folder.Dispose();
+    }
 
     /// <summary>Every file a loader reads, by its path in the content folder.</summary>
     public static TheoryData<string> Files()
@@ -35,19 +52,22 @@ public sealed class LoaderFuzzTests
     [MemberData(nameof(Files))]
     public void Damaged_copies_of_a_content_file_load_or_are_refused_in_one_line(string file)
     {
-        using var content = new TestContent();
-        var source = ContentLocator.Find()!;
-        foreach (var each in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-            content.File(Path.GetRelativePath(source, each), File.ReadAllText(each));
-        var path = Path.Combine(content.Root, file);
+        var root = content.Folder.Root;
+        var path = Path.Combine(root, file);
         var original = File.ReadAllText(path);
         var random = new Random(Seed + file.Sum(c => c));
-        for (int copy = 0; copy < CopiesPerFile; copy++)
+        // Scenes draw on every other kind of file, so they get more of the damage.
+        int copies = file.EndsWith(".scene.json", StringComparison.Ordinal) ? 12 : Math.Max(2, Copies / FileCount.Value);
+        try
         {
-            var damaged = Damage.Apply(original, random);
-            File.WriteAllText(path, damaged);
-            Survives(file, copy, damaged, () => Load(content.Root, file, path));
+            for (int copy = 0; copy < copies; copy++)
+            {
+                var damaged = Damage.Apply(original, random);
+                File.WriteAllText(path, damaged);
+                Survives(file, copy, damaged, () => Load(root, file, path));
+            }
         }
+        finally { File.WriteAllText(path, original); }
     }
 
     [Fact]

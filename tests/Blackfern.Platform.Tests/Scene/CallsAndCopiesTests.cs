@@ -86,7 +86,7 @@ public sealed class CallsAndCopiesTests
         using var s = Scenario.Start("One", content.Root);
         var op = s.Runtime.Scenes.LoadSceneInBackground(1);
         var seen = new List<float>();
-        s.Until(() => { seen.Add(op.Progress); return op.IsDone; }, "the background load finishes", maxFrames: 20);
+        s.WaitFor(() => { seen.Add(op.Progress); return op.IsDone; }, "the background load finishes");
         Assert.Contains(seen, p => p >= 0.9f && p < 1f);
         Assert.Equal(1f, op.Progress);
         Assert.NotNull(s.Runtime.FindObject("New"));
