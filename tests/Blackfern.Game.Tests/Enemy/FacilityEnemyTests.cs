@@ -1,0 +1,96 @@
+using Blackfern.Game.Enemies;
+using Blackfern.Game.GameFlow;
+using Blackfern.Game.Player;
+using Blackfern.Platform.Animation;
+using Blackfern.Platform.Physics;
+
+namespace Blackfern.Game.Tests.Enemy;
+
+// The level's labels announce the language on the process-wide bus.
+[Collection(ProcessWideState.Name)]
+public sealed class FacilityEnemyTests
+{
+    public FacilityEnemyTests() => ProcessWideState.Reset();
+
+    /// <summary>The station in the default enemy mode (the blue raptor alone), past the first lives screen.</summary>
+    sealed class Station : IDisposable
+    {
+        public Station()
+        {
+            S = Scenario.Start("Facility");
+            S.Seconds(1f).Until(() => !Body.locked, "the first lives screen ends", 60 * 8);
+        }
+
+        public Scenario S { get; }
+        public PlayerController Body => S.Component<PlayerController>("Player");
+        public GameControll Flow => S.Component<GameControll>("GameController");
+        public Enemies.Enemy Raptor => S.Component<Enemies.Enemy>("BlueRaptor");
+
+        public void Put(Transform body, Vec3 at, float yaw, Component? off = null)
+        {
+            if (off is not null) off.Enabled = false;
+            body.Position = at;
+            body.Rotation = EulerAngles.ToRotation(0f, yaw, 0f);
+            if (off is not null) off.Enabled = true;
+        }
+
+        public void Dispose() => S.Dispose();
+    }
+
+    [Fact]
+    public void The_blue_raptor_sees_the_player_runs_and_catches_a_life_is_lost_and_after_the_respawn_it_patrols_again()
+    {
+        using var station = new Station();
+        var s = station.S;
+        Assert.Equal([station.Raptor], station.Flow.enemyy);
+        Assert.True(Vec3.Distance(new Vec3(24, 0, 24), station.Raptor.Transform.Position) < 0.3f, "at its respawn pose");
+
+        // In the Central Hall, five metres in front of it as it sets off on its round.
+        var raptor = station.Raptor.Transform;
+        s.Do(() => station.Put(station.Body.Transform, raptor.Position + raptor.Forward * 5f + new Vec3(0, 0.9f, 0), raptor.EulerAnglesWorld.Y + 180f,
+            s.Component<CharacterMover>("Player")));
+        s.Until(() => station.Raptor.chasePlayer, "the raptor sees the player", 120);
+        Assert.Equal(station.Raptor.runspeed, station.Raptor.agent!.Speed);
+        s.Until(() => station.Raptor.catchPlayerState == 2, "the catch", 60 * 4);
+        Assert.True(station.Raptor.Camara2!.ActiveSelf);
+        Assert.True(station.Body.locked);
+        s.Until(() => station.Flow.bloodScreen!.IsPlayingClip(station.Flow.bloodFadeAnimName), "the bite's blood", 120);
+
+        s.Until(() => station.Flow.lifeCount == 2, "a life is lost", 60 * 8);
+        Assert.True(station.Flow.lifesCountScreen!.Owner.ActiveSelf);
+        s.Until(() => !station.Body.locked, "the respawn", 60 * 8);
+        Assert.False(station.Raptor.Camara2!.ActiveSelf);
+        Assert.True(Vec3.Distance(new Vec3(24, 0, 24), station.Raptor.Transform.Position) < 0.3f, "back at its respawn pose");
+
+        s.Seconds(3f);
+        Assert.Equal(EnemyActivity.Patrol, station.Raptor.Activity);
+        Assert.NotEqual(-1, station.Raptor.wpID);
+        Assert.True(Vec3.Distance(new Vec3(24, 0, 24), station.Raptor.Transform.Position) > 1f, "it walks its round again");
+    }
+
+    [Fact]
+    public void A_player_seen_hiding_under_a_bed_is_dragged_out_by_the_raptor_and_loses_a_life()
+    {
+        using var station = new Station();
+        var s = station.S;
+        var bed = s.Component<HidePlace>("BedEast");
+        // The raptor comes in at the Dormitory's door and sees the player by the bed.
+        s.Do(() =>
+        {
+            station.Put(station.Raptor.Transform, new Vec3(5.5f, 0, 7.2f), 180f, station.Raptor.agent);
+            station.Put(station.Body.Transform, bed.outPlace!.Position, 0f, s.Component<CharacterMover>("Player"));
+        }).Frames(3);
+        s.Until(() => station.Raptor.seePlayer, "the raptor sees the player", 120);
+        s.Do(bed.Interact).Frames(1);
+        Assert.Same(bed, station.Raptor.playerHidePlace);
+
+        s.Until(() => station.Raptor.searchState == 2, "the raptor stands at the bed", 60 * 8);
+        Assert.False(station.Raptor.agent!.Enabled);
+        s.Until(() => station.Raptor.catchPlayerState == 2, "the pull-out", 60 * 8);
+        Assert.Equal(bed.enemyPosition!.Position, station.Raptor.Transform.Position);
+        Assert.True(station.Body.cameraAnimation!.IsPlayingClip("camera-bed-hit"));
+        s.Frames(1);
+        Assert.Equal("BiteLow", s.Component<AnimationStateMachine>("BlueRaptor").CurrentState);
+        s.Until(() => station.Flow.lifeCount == 2, "a life is lost", 60 * 8);
+    }
+}
