@@ -57,7 +57,7 @@ for (int i = 0; i < 6; i++)
 using var walkHost = HeadlessHost.Create([GameAssembly.Instance]);
 if (!walkHost.Load("Facility")) return 1;
 var walker = walkHost.Runtime.FindObject("Player")!.GetComponent<Blackfern.Game.Player.PlayerController>()!;
-walkHost.Runtime.RequireSystem<Blackfern.Platform.Audio.AudioSystem>().Backend = new UnrecordedSound();
+walkHost.Runtime.RequireSystem<Blackfern.Platform.Audio.AudioSystem>().Backend = new Blackfern.Game.Benchmarks.UnheardAudio();
 var input = walkHost.Runtime.RequireSystem<Blackfern.Platform.Input.VirtualInput>();
 input.Mode = Blackfern.Platform.Input.InputMode.Devices;
 input.SetRawAxis(Blackfern.Platform.Input.VirtualInput.MouseX, 0.8f);   // a circle of about 1.2 m in the Dormitory
@@ -74,11 +74,4 @@ Console.WriteLine($"Facility load (check, expand, build, colliders, walkable gri
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Facility frame, the player walking and looking round: {walkClock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)walkBytes / Frames:F1} managed bytes per frame (walking: {walker.playerMoving})");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
-return 0;
-
-sealed class UnrecordedSound : Blackfern.Platform.Audio.IAudioBackend
-{
-    public void Start(int voice, Blackfern.Platform.Audio.AudioClip clip, bool loop, float gain, float pan) { }
-    public void Update(int voice, float gain, float pan) { }
-    public void Stop(int voice) { }
-}
+return Blackfern.Game.Benchmarks.FacilityChase.Run();
