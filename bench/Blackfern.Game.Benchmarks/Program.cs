@@ -33,6 +33,25 @@ changeClock.Stop();
 long changeBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 int listeners = NotificationCenter.DefaultCenter().notifications[IdiomaGlobal.CambiarIdiomaNotification].Count;
 
+// The level's load, all told: reading and checking the scene and its parts, expanding the plan, building the
+// objects, the colliders and the walkable grid. The first load also pays for the runtime compiling the loader.
+var loads = new List<double>();
+int wallBoxes = 0;
+for (int i = 0; i < 6; i++)
+{
+    using var levelHost = HeadlessHost.Create([GameAssembly.Instance]);
+    var loadClock = Stopwatch.StartNew();
+    if (!levelHost.Load("Facility"))
+    {
+        Console.Error.WriteLine(string.Join(Environment.NewLine, levelHost.Runtime.Log.Lines));
+        return 1;
+    }
+    levelHost.Run(1);
+    loads.Add(loadClock.Elapsed.TotalMilliseconds);
+    wallBoxes = levelHost.Runtime.FindObject("Walls")?.Transform.ChildCount ?? 0;
+}
+
+Console.WriteLine($"Facility load (check, expand, build, colliders, walkable grid, first frame): first {loads[0]:F0} ms, then best {loads.Skip(1).Min():F0} ms; {wallBoxes} wall boxes");
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
-return 0;
+return Blackfern.Game.Benchmarks.FacilityChase.Run();
