@@ -2,6 +2,7 @@ using Blackfern.Game.Enemies;
 using Blackfern.Game.GameFlow;
 using Blackfern.Game.Player;
 using Blackfern.Platform.Animation;
+using Blackfern.Platform.Audio;
 using Blackfern.Platform.Physics;
 
 namespace Blackfern.Game.Tests.Enemy;
@@ -92,5 +93,18 @@ public sealed class FacilityEnemyTests
         s.Frames(1);
         Assert.Equal("BiteLow", s.Component<AnimationStateMachine>("BlueRaptor").CurrentState);
         s.Until(() => station.Flow.lifeCount == 2, "a life is lost", 60 * 8);
+    }
+
+    [Fact]
+    public void Stepping_into_the_storage_brings_the_boxes_down_and_the_blue_raptor_comes_to_look()
+    {
+        using var station = new Station();
+        var s = station.S;
+        s.Do(() => station.Put(station.Body.Transform, new Vec3(5.5f, 0.9f, 17.5f), 0f, s.Component<CharacterMover>("Player"))).Frames(5);
+        Assert.True(s.Component<AudioEmitter>("FallingBoxes").IsPlaying);
+        Assert.True(Vec3.Distance(new Vec3(2, 0, 22), station.Raptor.lastSawPoint) < 1.01f, $"called to {station.Raptor.lastSawPoint}");
+        s.Seconds(1f);
+        Assert.Equal(EnemyActivity.Search, station.Raptor.Activity);
+        Assert.Equal(station.Raptor.walkDificultad, station.Raptor.agent!.Speed);
     }
 }
