@@ -77,20 +77,23 @@ public sealed class FacilityInteractionTests : IDisposable
     }
 
     [Fact]
-    public void A_key_card_swiped_at_its_reader_turns_the_lamp_green()
+    public void A_key_card_swiped_at_its_reader_turns_the_lamp_green_and_wakes_its_generator()
     {
         var card = _s.Object("KeyCard1");
         StandAt(card.Transform.Position + new Vec3(0, 0.05f, -0.8f), 0);
         Press();
         Assert.Same(card, Hand.CurrentItem);
 
-        StandAt(new Vec3(45.65f, 1.3f, 17.2f), 180);
+        StandAt(new Vec3(41.05f, 1.3f, 3.5f), 180);
         Press();
-        var reader = _s.Object("GeneratorReader");
+        var reader = _s.Object("GeneratorReader1");
         Assert.True(reader.GetComponent<TarjetaActivar>()!.isOpen);
         Assert.True(reader.Transform.Find("LampGreen")!.Owner.ActiveSelf);
         Assert.Null(reader.Transform.Find("LampRed"));
         Assert.True(card.IsDestroyed);
+        var generator = Top("Generators").Transform.Find("Generator1")!;
+        Assert.True(generator.Find("DarkMonitor")!.Owner.ActiveSelf);
+        Assert.True(generator.Find("Gauge/Zone")!.Owner.GetComponent<Game.Puzzles.Acelerometro>()!.tarjetaPuesta);
     }
 
     [Fact]
