@@ -51,6 +51,24 @@ for (int i = 0; i < 6; i++)
     wallBoxes = levelHost.Runtime.FindObject("Walls")?.Transform.ChildCount ?? 0;
 }
 
+// A frame of the level in play, after the lives screen: the game flow's ambience, the station's lights and panels.
+// The fewest bytes of five windows, since one-off events (the play-time ad after two minutes) fall in one window at most.
+using var playHost = HeadlessHost.Create([GameAssembly.Instance]);
+playHost.Load("Facility");
+playHost.Run(3000);
+const int Window = 1000;
+long levelBytes = long.MaxValue;
+var levelClock = new Stopwatch();
+for (int w = 0; w < 5; w++)
+{
+    before = GC.GetAllocatedBytesForCurrentThread();
+    levelClock.Start();
+    playHost.Run(Window);
+    levelClock.Stop();
+    levelBytes = Math.Min(levelBytes, GC.GetAllocatedBytesForCurrentThread() - before);
+}
+
+Console.WriteLine($"Facility frame in play: {levelClock.Elapsed.TotalMicroseconds / (5 * Window):F1} us, {(double)levelBytes / Window:F1} managed bytes per frame");
 Console.WriteLine($"Facility load (check, expand, build, colliders, walkable grid, first frame): first {loads[0]:F0} ms, then best {loads.Skip(1).Min():F0} ms; {wallBoxes} wall boxes");
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
