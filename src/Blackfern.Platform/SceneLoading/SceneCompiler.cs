@@ -41,7 +41,7 @@ internal sealed class SceneCompiler
             if (key is not ("objects" or "parts")) context.Fault("$", $"unknown key \"{key}\" (a scene file has only \"objects\" and \"parts\")");
         var compiler = new SceneCompiler(context);
         var roots = new List<PlanObject>();
-        int total = objects.Count + (top["parts"] as JsonArray)?.Count ?? 0, done = 0;
+        int total = objects.Count + ((top["parts"] as JsonArray)?.Count ?? 0), done = 0;
         foreach (var node in objects)
         {
             var obj = compiler.CompileObject(node, null, null);
