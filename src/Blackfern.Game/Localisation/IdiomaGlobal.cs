@@ -32,6 +32,8 @@ public sealed class IdiomaGlobal : Component
     public void CambiarIdioma(string idioma)
     {
         IdiomaActual = idioma;
+        // The platform's own texts (the house advertisement's) follow it too.
+        if (Runtime.GetSystem<TextLanguage>() is { } platformLanguage) platformLanguage.Current = idioma;
         NotificationCenter.DefaultCenter().PostNotification(this, CambiarIdiomaNotification);
         if (!EsEscenaMenu) return;
         var toggle = idioma switch

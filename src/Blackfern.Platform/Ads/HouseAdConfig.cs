@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Blackfern.Platform.SceneLoading;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Platform.Ads;
 
@@ -8,7 +9,7 @@ namespace Blackfern.Platform.Ads;
 /// How the house advertisement network behaves, read from content/ads.json (every key optional):
 /// <c>noFill</c> (nothing is ever ready), <c>interstitialReady</c>, <c>rewardedReady</c>,
 /// <c>interstitialSeconds</c>, <c>rewardedSeconds</c> (real seconds on screen), and the overlay's texts
-/// <c>headline</c>, <c>tagline</c>, <c>skipLabel</c>. A missing file gives the defaults; a faulty key is
+/// <c>headline</c>, <c>tagline</c>, <c>skipLabel</c> (each a <see cref="LocalizedText"/>). A missing file gives the defaults; a faulty key is
 /// reported in one line and keeps its default.
 /// </summary>
 public sealed class HouseAdConfig
@@ -23,9 +24,9 @@ public sealed class HouseAdConfig
     public bool RewardedReady { get; set; } = true;
     public float InterstitialSeconds { get; set; } = 4f;
     public float RewardedSeconds { get; set; } = 6f;
-    public string Headline { get; set; } = "BLACKFERN STATION";
-    public string Tagline { get; set; } = "The night shift never ends.";
-    public string SkipLabel { get; set; } = "Skip";
+    public LocalizedText Headline { get; set; } = LocalizedText.Plain("BLACKFERN STATION");
+    public LocalizedText Tagline { get; set; } = LocalizedText.Plain("The night shift never ends.");
+    public LocalizedText SkipLabel { get; set; } = LocalizedText.Plain("Skip");
 
     /// <summary>Reads <paramref name="path"/>; every fault goes to <paramref name="log"/> as one line.</summary>
     public static HouseAdConfig Load(string path, RuntimeLog log)
@@ -76,10 +77,6 @@ public sealed class HouseAdConfig
         return fallback;
     }
 
-    static string Text(JsonNode? value, string fallback, string where, List<LoadFault> faults)
-    {
-        if (value is JsonValue v && v.TryGetValue(out string? text)) return text;
-        faults.Add(new LoadFault(FileName, where, "expected a text"));
-        return fallback;
-    }
+    static LocalizedText Text(JsonNode? value, LocalizedText fallback, string where, List<LoadFault> faults) =>
+        LocalizedText.Read(value, FileName, where, faults) ?? fallback;
 }

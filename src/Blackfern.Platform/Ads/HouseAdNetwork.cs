@@ -1,4 +1,5 @@
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Platform.Ads;
 
@@ -31,7 +32,8 @@ public sealed class HouseAdNetwork(SceneRuntime runtime) : IAdNetwork
     {
         _finished = finished;
         _secondsLeft = kind == AdKind.Interstitial ? Config.InterstitialSeconds : Config.RewardedSeconds;
-        _overlay = new HouseAdOverlay(runtime, Config, skippable: kind == AdKind.Rewarded, () => End(AdOutcome.Skipped));
+        var language = runtime.GetSystem<TextLanguage>()?.Current ?? "";
+        _overlay = new HouseAdOverlay(runtime, Config, language, skippable: kind == AdKind.Rewarded, () => End(AdOutcome.Skipped));
         _overlay.ShowSecondsLeft(_secondsLeft);
     }
 

@@ -28,7 +28,8 @@ internal sealed class HouseAdOverlay
     /// <summary>The countdown's texts, made once so a showing ad allocates nothing per second.</summary>
     static readonly string[] SecondTexts = Enumerable.Range(0, 121).Select(i => i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public HouseAdOverlay(SceneRuntime runtime, HouseAdConfig config, bool skippable, Action skip)
+    /// <param name="language">The player's language (<see cref="TextLanguage.Current"/>), which picks the texts.</param>
+    public HouseAdOverlay(SceneRuntime runtime, HouseAdConfig config, string language, bool skippable, Action skip)
     {
         _runtime = runtime;
         _root = runtime.CreateObject(ObjectName);
@@ -39,15 +40,15 @@ internal sealed class HouseAdOverlay
         backdrop.AddComponent<Image>().Color = Backdrop;
         var panel = Child(backdrop, "Panel", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(820f, 320f));
         panel.AddComponent<Image>().Color = Panel;
-        Label(Child(panel, "Headline", new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, 50f), new Vec2(-40f, 90f)), config.Headline, 56, Ink);
-        Label(Child(panel, "Tagline", new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, -40f), new Vec2(-40f, 50f)), config.Tagline, 28, Dim);
+        Label(Child(panel, "Headline", new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, 50f), new Vec2(-40f, 90f)), config.Headline.For(language), 56, Ink);
+        Label(Child(panel, "Tagline", new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, -40f), new Vec2(-40f, 50f)), config.Tagline.For(language), 28, Dim);
         _countdown = Label(Child(backdrop, "Countdown", new Vec2(1f, 0f), new Vec2(1f, 0f), new Vec2(-140f, 60f), new Vec2(200f, 60f)), "", 32, Dim);
 
         if (!skippable) return;
         var button = Child(backdrop, "Skip", new Vec2(1f, 1f), new Vec2(1f, 1f), new Vec2(-130f, -70f), new Vec2(200f, 72f));
         button.AddComponent<Image>().Color = SkipFace;
         button.AddComponent<Button>().OnClick.AddListener(skip);
-        Label(Child(button, "Label", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero), config.SkipLabel, 30, Ink);
+        Label(Child(button, "Label", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero), config.SkipLabel.For(language), 30, Ink);
     }
 
     /// <summary>Shows the whole seconds left; the text changes only when the number does.</summary>

@@ -1,4 +1,5 @@
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.SceneLoading;
 
 namespace Blackfern.Platform.Animation;
 
@@ -9,7 +10,7 @@ namespace Blackfern.Platform.Animation;
 /// on scaled time while the player is enabled on an active object; events fire as they pass, on the object
 /// or, when none of its components has the operation, on the nearest parent that has it.
 /// </summary>
-public sealed class AnimationPlayer : Component, IAnimated
+public sealed class AnimationPlayer : Component, IAnimated, ISceneRule
 {
     /// <summary>The clips this player knows, by their clip names.</summary>
     public AnimationClip[] Clips = [];
@@ -26,6 +27,9 @@ public sealed class AnimationPlayer : Component, IAnimated
     float _time;
     bool _playing;
     bool _justStarted;
+
+    /// <summary>Content checks refuse a clip track that would find nothing to animate in play.</summary>
+    void ISceneRule.CheckScene(SceneRuleContext context) => PoseBinding.CheckTargets(Owner, Clips.Append(Clip), context);
 
     /// <summary>Whether a clip is playing (a finished clip that does not loop is not).</summary>
     public bool IsPlaying => _playing;

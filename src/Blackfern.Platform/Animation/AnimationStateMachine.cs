@@ -1,4 +1,5 @@
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.SceneLoading;
 
 namespace Blackfern.Platform.Animation;
 
@@ -11,7 +12,7 @@ namespace Blackfern.Platform.Animation;
 /// on the object may turn <see cref="LookAtBody"/> and <see cref="LookAtHead"/> towards a point.
 /// Setting <see cref="Controller"/> swaps the asset: parameters take the new one's defaults and it starts in its start state.
 /// </summary>
-public sealed class AnimationStateMachine : Component, IAnimated
+public sealed class AnimationStateMachine : Component, IAnimated, ISceneRule
 {
     [SceneField] AnimatorController? controller;
     [SceneField] float speed = 1f;
@@ -52,6 +53,13 @@ public sealed class AnimationStateMachine : Component, IAnimated
             controller = value;
             _bound = null;
         }
+    }
+
+    /// <summary>Content checks refuse a track of the controller's clips that would find nothing to animate in play.</summary>
+    void ISceneRule.CheckScene(SceneRuleContext context)
+    {
+        if (controller is null) return;
+        PoseBinding.CheckTargets(Owner, controller.States.SelectMany(s => s.Blend.Select(b => b.Clip).Prepend(s.Clip)), context);
     }
 
     /// <summary>Playback speed of the whole machine (0 freezes it).</summary>

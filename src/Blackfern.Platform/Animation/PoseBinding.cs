@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.SceneLoading;
 
 namespace Blackfern.Platform.Animation;
 
@@ -29,26 +30,44 @@ internal sealed class PoseBinding
 
     PoseSlot? Resolve(AnimationClip clip, AnimationTrack track)
     {
-        var target = track.Path.Length == 0 ? _root : _root.Transform.Find(track.Path)?.Owner;
-        if (target is null) return Missing(clip, $"no object \"{track.Path}\" under it");
-        Component? component = null;
-        MemberSetter? setter = null;
+        if (FindTarget(_root, track, out var target, out var component) is { } missing) return Missing(clip, missing);
+        var setter = track.Property == TrackProperty.Member ? MemberSetter.Find(track.ComponentType!, track.Member!, out _) : null;
+        foreach (var slot in _slots)
+            if (slot.Matches(track.Property, target!, component, track.Member)) return slot;
+        var made = new PoseSlot(track.Property, target!, component, setter, track.Member);
+        _slots.Add(made);
+        return made;
+    }
+
+    /// <summary>The object and component a track animates under <paramref name="root"/>, or what is missing.</summary>
+    internal static string? FindTarget(SceneObject root, AnimationTrack track, out SceneObject? target, out Component? component)
+    {
+        component = null;
+        target = track.Path.Length == 0 ? root : root.Transform.Find(track.Path)?.Owner;
+        if (target is null) return $"no object \"{track.Path}\" under it";
         if (track.Property == TrackProperty.Material)
         {
             component = target.GetComponent<MeshRenderer>();
-            if (component is null) return Missing(clip, $"\"{ShownPath(track)}\" has no MeshRenderer");
+            if (component is null) return $"\"{ShownPath(track)}\" has no MeshRenderer";
         }
         else if (track.Property == TrackProperty.Member)
         {
             component = target.GetComponent(track.ComponentType!);
-            if (component is null) return Missing(clip, $"\"{ShownPath(track)}\" has no {track.ComponentType!.Name}");
-            setter = MemberSetter.Find(track.ComponentType!, track.Member!, out _);
+            if (component is null) return $"\"{ShownPath(track)}\" has no {track.ComponentType!.Name}";
         }
-        foreach (var slot in _slots)
-            if (slot.Matches(track.Property, target, component, track.Member)) return slot;
-        var made = new PoseSlot(track.Property, target, component, setter, track.Member);
-        _slots.Add(made);
-        return made;
+        return null;
+    }
+
+    /// <summary>Reports, at the animated object's place in its file, each track of the clips that would find no target.</summary>
+    internal static void CheckTargets(SceneObject root, IEnumerable<AnimationClip?> clips, SceneRuleContext context)
+    {
+        foreach (var clip in clips.Distinct())
+        {
+            if (clip is null) continue;
+            for (int i = 0; i < clip.Tracks.Count; i++)
+                if (FindTarget(root, clip.Tracks[i], out _, out _) is { } missing)
+                    context.Fault($"animation {clip.Name}, track {i}: {missing}");
+        }
     }
 
     static string ShownPath(AnimationTrack track) => track.Path.Length == 0 ? "." : track.Path;

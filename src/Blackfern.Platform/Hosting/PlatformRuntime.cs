@@ -20,6 +20,7 @@ public static class PlatformRuntime
         // Input is polled before the UI routes the pointer; the UI lists what to draw after the other systems' frame work.
         runtime.AddSystem(new VirtualInput(runtime.Time, runtime.Log));
         runtime.AddSystem(new QualitySettings(runtime.Log));
+        runtime.AddSystem(new TextLanguage());
         runtime.AddSystem(new UrlOpener(runtime.Log, new RecordingUrlLauncher()));
         runtime.AddSystem(new AdService(runtime, new HouseAdNetwork(runtime)));
         // Agents move before the physics step, so the step sees where they went.

@@ -27,7 +27,7 @@ public sealed class NavigationAgent : Component
     public float Height = 1.8f;
 
     /// <summary>A path end that moves more than this is looked for anew rather than moved.</summary>
-    const float EndShift = 1f;
+    const float EndShift = 2f;
 
     readonly List<Vec3> _corners = new(64);
     Vec3 _destination;
@@ -43,7 +43,8 @@ public sealed class NavigationAgent : Component
     int _layerBuild = -1;
     int _pathRegionsVersion;
     int _endRegion = -1;
-    bool _endMovable;
+    bool _reachesGoal;
+    readonly List<Vec3> _lastLeg = new(16);
 
     /// <summary>Where the agent is going; setting it is <see cref="SetDestination"/>.</summary>
     public Vec3 Destination
@@ -92,10 +93,11 @@ public sealed class NavigationAgent : Component
         _hasDestination = true;
         _stopped = false;
         if (!_needsPath && _corners.Count >= 2 && target == _pathGoal) return;
-        if (!_needsPath && _corners.Count >= 2 && _endMovable && _layer is { } layer && layer.Regions.Version == _pathRegionsVersion
-            && Vec3.Distance(target, _pathGoal) <= EndShift && layer.RegionAt(target, out float floor) == _endRegion)
+        if (!_needsPath && _corners.Count >= 2 && _reachesGoal && _layer is { } layer && layer.Regions.Version == _pathRegionsVersion
+            && Vec3.Distance(target, _pathGoal) <= EndShift && layer.RegionAt(target, out float floor) == _endRegion
+            && PathFinder.PassesThrough(_corners[^2], target, _lastLeg))
         {
-            // The last leg lies in one open area, so its end may move anywhere in it.
+            // The last leg still runs through the same open areas to a point of the same last one.
             _corners[^1] = new Vec3(target.X, floor, target.Z);
             _pathGoal = target;
             return;
@@ -142,7 +144,7 @@ public sealed class NavigationAgent : Component
         if (_needsPath)
         {
             _needsPath = false;
-            _layer.FindPath(position, _destination, _corners, out _endRegion, out _endMovable);
+            _reachesGoal = _layer.FindPath(position, _destination, _corners, out _endRegion, _lastLeg);
             _pathRegionsVersion = _layer.Regions.Version;
             _pathGoal = _destination;
             _corner = 1;

@@ -48,19 +48,22 @@ public sealed class NavigationLayer
     /// True when it reaches the goal; false when it ends at the reachable point nearest the goal, or is empty
     /// because <paramref name="from"/> is not near walkable ground.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) => FindPath(from, to, corners, out _, out _);
+    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) => FindPath(from, to, corners, out _, null);
 
-    internal bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, out bool lastLegInEndRegion)
+    internal bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg)
     {
         int start = Grid.NearestNode(from, StartSearchRadius);
         int goal = Grid.NearestNode(to, GoalSearchRadius);
-        return _paths.FindPath(from, to, start, goal, corners, out endRegion, out lastLegInEndRegion);
+        return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg);
     }
 
-    /// <summary>The region under a point (its own column's floor within a step), or −1.</summary>
+    /// <summary>
+    /// The region under a point: of its own column's floors, the nearest within an agent's height (a pursued
+    /// player's position is the middle of its body); −1 for none.
+    /// </summary>
     internal int RegionAt(Vec3 point, out float floor)
     {
-        int node = Grid.NodeInColumn(Grid.ColumnAt(point.X, point.Z), point.Y, Grid.StepHeight + 0.1f, walkableOnly: true);
+        int node = Grid.NodeInColumn(Grid.ColumnAt(point.X, point.Z), point.Y, MathF.Max(Settings.AgentHeight, Grid.StepHeight + 0.1f), walkableOnly: true);
         floor = node >= 0 ? Grid.Height(node) : point.Y;
         return Regions.RegionOf(node);
     }

@@ -32,14 +32,14 @@ internal sealed class PathFinder
     /// Fills <paramref name="corners"/> with the path from <paramref name="from"/> (on the start node's region) to
     /// <paramref name="to"/> (near the goal node; −1 for none): true when it reaches the goal node's region, false
     /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
-    /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLegInEndRegion"/> tells
-    /// whether its last leg lies wholly in that region (so its end may move anywhere in the region).
+    /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLeg"/> (when given) gets the
+    /// portals its last leg goes through, left end then right end of each, so a moved end can be checked cheaply.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, out bool lastLegInEndRegion)
+    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg)
     {
         corners.Clear();
+        lastLeg?.Clear();
         endRegion = -1;
-        lastLegInEndRegion = false;
         int startRegion = _regions.RegionOf(start);
         if (startRegion < 0) return false;
         int goalRegion = _regions.RegionOf(goal);
@@ -49,7 +49,7 @@ internal sealed class PathFinder
         bool reached = reachedRegion == goalRegion && goalRegion >= 0;
         if (!reached) end = NearestPointIn(reachedRegion, to);
         endRegion = reachedRegion;
-        lastLegInEndRegion = Pull(from, end, reachedRegion, corners);
+        Pull(from, end, reachedRegion, corners, lastLeg);
         return reached;
     }
 
@@ -244,9 +244,9 @@ internal sealed class PathFinder
 
     /// <summary>
     /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>: keeps only the
-    /// corners where the way must turn. True when the last leg starts in or on the last region.
+    /// corners where the way must turn; <paramref name="lastLeg"/> gets the portals the last leg goes through.
     /// </summary>
-    bool Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners)
+    void Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners, List<Vec3>? lastLeg)
     {
         _chain.Clear();
         for (int id = last; _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
@@ -313,8 +313,24 @@ internal sealed class PathFinder
         }
         AddCorner(corners, end);
         if (corners.Count < 2) corners.Add(end);
-        // The apex before the end sits on the last portal (index count − 2) or is the start in the same region.
-        return apexIndex >= count - 2 || _chain.Count == 0;
+        if (lastLeg is null) return;
+        for (int i = apexIndex + 1; i < count - 1; i++)
+        {
+            lastLeg.Add(_lefts[i]);
+            lastLeg.Add(_rights[i]);
+        }
+    }
+
+    /// <summary>
+    /// Whether the straight line from <paramref name="from"/> to <paramref name="to"/> still passes through each of the
+    /// portals (left and right ends by turns, as <see cref="FindPath"/> gives them).
+    /// </summary>
+    public static bool PassesThrough(Vec3 from, Vec3 to, List<Vec3> portals)
+    {
+        const float Slack = 1e-4f;
+        for (int i = 0; i + 1 < portals.Count; i += 2)
+            if (Cross(from, to, portals[i]) < -Slack || Cross(from, to, portals[i + 1]) > Slack) return false;
+        return true;
     }
 
     static void AddCorner(List<Vec3> corners, Vec3 point)

@@ -1,14 +1,15 @@
 using Blackfern.Platform.Scene;
 using Jitter2.Collision;
+using Jitter2.LinearMath;
 
 namespace Blackfern.Platform.Physics;
 
 /// <summary>
 /// Finds trigger overlaps after each physics step, keeps which pairs touch, and tells components of entries and
-/// exits and of solid collisions, to both objects. Overlaps are looked for between a trigger and any collider when
-/// at least one of the two can move (a rigid body, a mover, or a collider whose object has been moved since it
-/// entered the world), so level geometry resting inside a volume never reports; and only around colliders that
-/// moved in this step (or entered the world), so pairs at rest cost nothing. Trigger contacts are told once per
+/// exits and of solid collisions, to both objects. Overlaps are looked for between a trigger and another trigger
+/// or a solid collider that can move (a rigid body, a mover, or a collider whose object has been moved since it
+/// entered the world), so level geometry never reports, whether it rests inside a volume or a volume sweeps through
+/// it; and only around colliders that moved in this step (or entered the world), so pairs at rest cost nothing. Trigger contacts are told once per
 /// pair of objects (parties: see <see cref="Collider.Party"/>): a player whose mover and body collider both enter a
 /// volume enters it once, and leaves it when the last of them has left.
 /// </summary>
@@ -50,7 +51,11 @@ internal sealed class ContactTracker
                 var other = otherShape.Collider;
                 if (mover.IsSolid && other.IsSolid) continue;
                 if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, mover.Party)) continue;
-                if (!mover.IsMobile && !other.IsMobile) continue;
+                if (IsLevelGeometry(mover) || IsLevelGeometry(other)) continue;
+                // Two colliders that both moved are tested once, from the one registered first.
+                if (other.Serial < mover.Serial && Moved(other, step)) continue;
+                // The tree's boxes are padded; the shapes' own boxes rule out most candidates before the exact test.
+                if (!Touch(box, otherShape.WorldBoundingBox)) continue;
                 var pair = ContactPair.Of(mover, other);
                 if (_found.Contains(pair) || !Overlap(moverShape, otherShape)) continue;
                 _found.Add(pair);
@@ -64,6 +69,9 @@ internal sealed class ContactTracker
         for (int i = 0; i < _ending.Count; i++) PairLeft(_ending[i]);
         _ending.Clear();
     }
+
+    /// <summary>A solid collider that nothing has ever moved: it enters no volume, and no volume is told of it.</summary>
+    static bool IsLevelGeometry(Collider c) => c.IsSolid && !c.IsMobile;
 
     static bool Moved(Collider c, int step) => c.MovedStep == step || (c.Attachment is { } carrier && carrier.MovedStep == step);
 
@@ -168,11 +176,15 @@ internal sealed class ContactTracker
         }
     }
 
+    static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+
     static bool Overlap(ColliderShape a, ColliderShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA is null || bodyB is null) return false;
+        if (RoundShape.TryFrom(a, out var roundA) && RoundShape.TryFrom(b, out var roundB)) return roundA.Overlaps(roundB);
         var orientationA = bodyA.Orientation;
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;

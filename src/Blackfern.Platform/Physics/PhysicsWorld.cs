@@ -125,7 +125,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     /// <summary>Makes colliders added or moved since the last step visible to queries now.</summary>
-    public void SyncTransforms() => Sync(GameTime.FixedStep);
+    public void SyncTransforms() => Sync(GameTime.FixedStep, beforeStep: false);
 
     bool HitsTriggers(QueryTriggers triggers) => triggers switch
     {
@@ -393,18 +393,18 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     public void Step(float step)
     {
         _stepNumber++;
-        Sync(step);
+        Sync(step, beforeStep: true);
         _world.Step(step, multiThread: false);
         WriteBack();
         _contacts.FindTriggerOverlaps(_world.DynamicTree, _colliders, _stepNumber);
         _contacts.Deliver(_runtime);
     }
 
-    void Sync(float step)
+    void Sync(float step, bool beforeStep)
     {
         BindPending();
         for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], step, _stepNumber);
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], _stepNumber);
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], _stepNumber, beforeStep);
     }
 
     static void SyncRigidbody(Rigidbody rigidbody, float step, int stepNumber)
@@ -456,7 +456,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         }
     }
 
-    static void SyncCollider(Collider collider, int stepNumber)
+    static void SyncCollider(Collider collider, int stepNumber, bool beforeStep)
     {
         if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return;
         var t = collider.Transform;
@@ -482,13 +482,29 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             collider.SyncedPosition = position;
             collider.SyncedRotation = rotation;
             collider.SyncedScale = scale;
-            if (collider.OwnBody is { } own)
-            {
-                own.Position = position.ToJitter();
-                own.Orientation = rotation.ToJitter();
-            }
+            if (collider.OwnBody is { } own) Place(own, position.ToJitter(), rotation.ToJitter(), beforeStep);
         }
         PlaceShape(collider, shape, body);
+    }
+
+    /// <summary>
+    /// Puts a collider's own body where its object now is. Right before a step, a moving collider's body is made
+    /// kinematic and placed by its data alone: the step brings the bounds of awake bodies up to date anyway, while
+    /// the placing properties redo them (and wake what touches a static body) for each change.
+    /// </summary>
+    static void Place(RigidBody own, JVector position, JQuaternion rotation, bool beforeStep)
+    {
+        if (!beforeStep)
+        {
+            if (own.Position != position) own.Position = position;
+            if (own.Orientation != rotation) own.Orientation = rotation;
+            return;
+        }
+        if (own.MotionType == MotionType.Static) own.MotionType = MotionType.Kinematic;
+        if (!own.IsActive) own.SetActivationState(true);
+        ref var data = ref own.Data;
+        data.Position = position;
+        data.Orientation = rotation;
     }
 
     /// <summary>Puts the collider's primitive where its object and fields say, in the frame of the body that carries it.</summary>

@@ -27,6 +27,6 @@ public sealed class SceneLoadOperation
     /// <summary>The worker's result; read on the frame loop only after <see cref="Work"/> has completed.</summary>
     internal List<Scene.SceneObject>? Built;
     internal readonly List<string> Faults = new();
-    /// <summary>A frame has ended with the objects built: the next switches to them.</summary>
-    internal bool ShownReady;
+    /// <summary>Frame ends seen since the objects were built.</summary>
+    internal int FramesReady;
 }

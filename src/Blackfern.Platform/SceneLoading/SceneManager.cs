@@ -146,18 +146,14 @@ public sealed class SceneManager
     const float BuiltProgress = 0.9f;
 
     /// <summary>
-    /// At the end of each frame: once the worker is done, report why there are no objects, or wait one more frame
-    /// (so a loading bar is seen full) and then switch to them.
+    /// At the end of each frame: once the worker is done, report why there are no objects, or switch to them at the
+    /// end of the frame after the one that has shown progress 0.9 (so a loading bar is drawn full before the switch).
     /// </summary>
     void AdvanceBackground()
     {
         var op = _background;
         if (op is null || op.Work is not { IsCompleted: true }) return;
-        if (op.Built is not null && !op.ShownReady)
-        {
-            op.ShownReady = true;
-            return;
-        }
+        if (op.Built is not null && ++op.FramesReady < 3) return;
         _background = null;
         if (op.Built is null)
         {

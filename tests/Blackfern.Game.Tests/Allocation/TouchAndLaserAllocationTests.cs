@@ -4,6 +4,7 @@ using Blackfern.Game.Tests.Player;
 namespace Blackfern.Game.Tests.Allocation;
 
 /// <summary>Steady-state frames of the on-screen controls and of a traced laser board must not allocate.</summary>
+[Collection(ProcessWideState.Name)]
 public sealed class TouchAndLaserAllocationTests
 {
     [Theory]

@@ -44,6 +44,25 @@ public sealed class SandboxLocalisationTests
     }
 
     [Fact]
+    public void The_on_screen_buttons_and_the_house_advertisement_follow_the_language()
+    {
+        using var s = Scenario.Start("Sandbox");
+        s.Frames(2);
+        var crouch = s.Object("TouchControls").Transform.FindChild("Crouch")!.FindChild("Label")!.Owner.GetComponent<TextLabel>()!;
+        Assert.Equal("Crouch", crouch.Text);
+
+        s.Component<IdiomaGlobal>("Scripts").CambiarIdioma(Idioma.Portugues);
+        Assert.Equal("Agachar", crouch.Text);
+        var ads = s.Runtime.RequireSystem<Platform.Ads.AdService>();
+        ads.Initialize();
+        Assert.True(ads.ShowRewarded());
+        s.Frames(1);
+        var shown = s.Runtime.RequireSystem<UiSystem>().DrawItems.Select(i => i.Widget).OfType<TextLabel>().Select(l => l.Text).ToList();
+        Assert.Contains("ESTAÇÃO BLACKFERN", shown);
+        Assert.Contains("Pular", shown);
+    }
+
+    [Fact]
     public void In_the_sandbox_the_statue_appears_once_looked_at_and_a_pressed_crate_shows_its_name()
     {
         using var s = Scenario.Start("Sandbox");

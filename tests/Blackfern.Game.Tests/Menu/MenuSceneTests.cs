@@ -33,7 +33,7 @@ public sealed class MenuSceneTests : IDisposable
          .Press(FocusButtons.Up).Press(FocusButtons.Up).Press(FocusButtons.Right)
          .Check(() => Assert.Equal($"{Right}/Play", s.Focused()))
          .Press(FocusButtons.Submit)
-         .Seconds(1.1f)
+         .Until(() => s.Runtime.Scenes.CurrentName != "Menu", "the menu gives way", maxFrames: 70)
          .Check(() =>
          {
              Assert.Equal("LoadScene", s.Runtime.Scenes.CurrentName);
@@ -61,7 +61,7 @@ public sealed class MenuSceneTests : IDisposable
         s.Click($"{Left}/Enemies/Back").Frames(1).Check(() =>
         {
             Assert.False(s.At($"{Left}/Difficulty").ActiveSelf);
-            Assert.Equal("Sin dinosaurios", s.Text("MenuCanvas/Main/Show/Enemies0/Title"));
+            Assert.Equal("Raptor azul, fácil", s.Text("MenuCanvas/Main/Show/Enemies0/Title"));
         });
     }
 

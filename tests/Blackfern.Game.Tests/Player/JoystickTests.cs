@@ -2,6 +2,7 @@ using Blackfern.Game.Player;
 
 namespace Blackfern.Game.Tests.Player;
 
+[Collection(ProcessWideState.Name)]
 public sealed class JoystickTests
 {
     // The shipped stick's border is 220 canvas units square, drawn 1:1 on a 1280x720 screen.

@@ -7,7 +7,8 @@ namespace Blackfern.Game.Tests.Player;
 /// <summary>
 /// The shipped on-screen controls on a 1280x720 screen, and a finger that moves over them one frame per step, the
 /// way the desktop feeds the pointer. By default a scene of their own holds them (with any other objects given as
-/// JSON, each preceded by a comma); a running scenario may be given instead.
+/// JSON, each preceded by a comma); a running scenario may be given instead. That scene announces the language, so
+/// the tests that use it belong to the <see cref="ProcessWideState"/> collection.
 /// </summary>
 sealed class TouchPanel : IDisposable
 {
@@ -17,7 +18,12 @@ sealed class TouchPanel : IDisposable
     {
         _content = new TestContent();
         GameContent.CopyInto(_content);
-        var scene = _content.Scene("Touch", $$"""{ "objects": [ { "prefab": "TouchControls" }{{otherObjects}} ] }""");
+        // The buttons' labels follow the language, so the scene has its language source as every scene does
+        // (last, so that the labels listen before it first announces the language).
+        var scene = _content.Scene("Touch", $$"""
+            { "objects": [ { "prefab": "TouchControls" }{{otherObjects}},
+                           { "name": "Scripts", "components": [ { "type": "IdiomaGlobal", "EsEscenaMenu": false } ] } ] }
+            """);
         Scenario = Scenario.Start(scene, _content.Root, [GameAssembly.Instance]);
         Scenario.Frames(1);
     }

@@ -28,7 +28,7 @@ sealed class PuzzleRoom : IDisposable
               {{objects}}
             ] }
             """);
-        S = Scenario.Start(scene, _content.Root, [GameAssembly.Instance], seed);
+        S = Scenario.Start(scene, _content.Root, seed: seed);
     }
 
     public Scenario S { get; }

@@ -197,6 +197,35 @@ public sealed class WavePanelTests
         Assert.Equal(first.m2_point2, room.S.Runtime.FindObject("WavePanel")!.Transform.Find("Monitors/Target")!.Owner.GetComponent<MeshRenderer>()!.DrawnMaterial!.GetFloat("_Point2"));
     }
 
+    [Fact]
+    public void The_arrows_move_the_highlight_along_the_knobs_enter_or_e_presses_the_lit_one_and_salir_leaves()
+    {
+        using var room = Opened(0.2f, 3f, 0.7f, 6f);
+
+        room.Press("UiSubmit");   // the first knob is lit when the view opens: height down
+        Assert.Equal(0.15f, Puzzle(room).m1_point1);
+
+        room.Press("UiRight").Press("UiRight").Press("UiRight").Press("Interact");   // cycles up
+        Assert.Equal(3.5f, Puzzle(room).m1_point2);
+        room.Press("UiLeft").Press("UiSubmit");                                      // cycles down
+        Assert.Equal(3f, Puzzle(room).m1_point2);
+        var lit = room.S.Object("CyclesDown").GetComponentInChildren<MeshRenderer>()!.Material!;
+        Assert.Equal(room.S.Component<CloseUpView>("CloseUpCamera").highlightColour, lit.EmissiveColor);
+
+        room.Press("UiLeft").Press("UiLeft").Press("UiLeft").Press("UiSubmit");      // wraps round to leave
+        Assert.False(room.S.Object("CloseUpCamera").ActiveSelf);
+        Assert.Equal(lit.Source!.EmissiveColor, lit.EmissiveColor);
+    }
+
+    [Fact]
+    public void Salir_leaves_the_close_up_and_gives_the_play_controls_back()
+    {
+        using var room = Opened(0.2f, 3f, 0.7f, 6f);
+        room.Press("Salir");
+        Assert.False(room.S.Object("CloseUpCamera").ActiveSelf);
+        Assert.All(room.ControlColours, c => Assert.Equal(Visible, c));
+    }
+
     static readonly float[] Tenths = Enumerable.Range(0, 10).Select(i => ElectricWavePuzzle.RoundToHundredths(i / 10f)).ToArray();
 
     static bool DrawsEqualWaves(int seed)

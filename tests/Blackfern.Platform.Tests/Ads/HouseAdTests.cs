@@ -105,13 +105,34 @@ public sealed class HouseAdTests : IDisposable
         Assert.False(fresh.ShowInterstitial());
     }
 
+    [Theory]
+    [InlineData("Espanol", "Saltar", "Siempre")]
+    [InlineData("Italiano", "Salta", "Always")]
+    [InlineData("", "Saltar", "Always")]
+    public void The_overlay_shows_its_texts_in_the_language_the_game_set(string language, string skip, string tagline)
+    {
+        var (s, ads) = Start("""
+            { "skipLabel": { "Espanol": "Saltar", "Ingles": "Skip", "Portugues": "Pular", "Italiano": "Salta" },
+              "tagline": { "Ingles": "Always", "Espanol": "Siempre" }, "headline": "Hi" }
+            """);
+        using var _ = s;
+        s.Runtime.RequireSystem<TextLanguage>().Current = language;
+        ads.ShowRewarded();
+        s.Frames(1);
+        string Shown(string name) => ((TextLabel)s.Runtime.RequireSystem<UiSystem>().DrawItems.Single(i => i.Widget.Owner.Name == name && i.Widget is TextLabel).Widget).Text;
+        Assert.Equal((skip, tagline, "Hi"), (Shown("Label"), Shown("Tagline"), Shown("Headline")));
+        Assert.DoesNotContain(s.Log.Lines, l => l.StartsWith("ads.json", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_faulty_settings_file_is_reported_line_by_line_and_keeps_the_defaults()
     {
-        var (s, ads) = Start("""{ "rewardedSeconds": -2, "noFill": "yes", "colour": 1, "interstitialSeconds": 2 }""");
+        var (s, ads) = Start("""{ "rewardedSeconds": -2, "noFill": "yes", "colour": 1, "interstitialSeconds": 2, "skipLabel": { "Ingles": 3 } }""");
         using var _ = s;
         var config = ((HouseAdNetwork)ads.Network).Config;
         Assert.Equal((6f, false, 2f), (config.RewardedSeconds, config.NoFill, config.InterstitialSeconds));
+        Assert.Equal("Skip", config.SkipLabel.For("Ingles"));
+        Assert.Contains("ads.json: $.skipLabel: the \"Ingles\" text is not a text", s.Log.Lines);
         Assert.Contains("ads.json: $.rewardedSeconds: expected a number of seconds above 0 and at most 120", s.Log.Lines);
         Assert.Contains("ads.json: $.noFill: expected true or false", s.Log.Lines);
         Assert.Contains("ads.json: $.colour: unknown setting \"colour\"", s.Log.Lines);

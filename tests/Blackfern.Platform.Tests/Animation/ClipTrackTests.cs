@@ -78,4 +78,32 @@ public sealed class ClipTrackTests
         Assert.Contains(expected, fault);
         Assert.DoesNotContain('\n', fault);
     }
+
+    [Fact]
+    public void A_check_refuses_clip_tracks_that_would_find_nothing_to_animate_in_the_scene()
+    {
+        using var content = new TestContent("Lit");
+        content.File("animations/glow.anim.json", """
+            { "length": 1, "tracks": [
+              { "path": "Lamp", "property": "active", "keys": [[0, 1]] },
+              { "path": "Bulb", "property": "member", "component": "AnimationProbe", "member": "Opacity", "keys": [[0, 1]] },
+              { "path": "Shade", "property": "material", "parameter": "_Glow", "keys": [[0, 1]] } ] }
+            """);
+        var scene = content.Scene("Lit", """
+            { "objects": [
+              { "name": "Ok", "components": [ { "type": "AnimationPlayer", "Clip": "animations/glow" } ],
+                "children": [ { "name": "Lamp" }, { "name": "Bulb", "components": [ { "type": "AnimationProbe" } ] },
+                              { "name": "Shade", "components": [ { "type": "MeshRenderer", "Mesh": "primitives/box" } ] } ] },
+              { "name": "Bare", "components": [ { "type": "AnimationPlayer", "Clips": ["animations/glow"] } ],
+                "children": [ { "name": "Bulb" } ] }
+            ] }
+            """);
+        using var s = Scenario.Empty(content.Root);
+        var faults = s.Runtime.Content.Check(scene).Select(f => f.ToString()).ToArray();
+        Assert.Equal([
+            "scenes/Lit.scene.json: $.objects[1]: animation animations/glow, track 0: no object \"Lamp\" under it",
+            "scenes/Lit.scene.json: $.objects[1]: animation animations/glow, track 1: \"Bulb\" has no AnimationProbe",
+            "scenes/Lit.scene.json: $.objects[1]: animation animations/glow, track 2: no object \"Shade\" under it",
+        ], faults);
+    }
 }
