@@ -51,25 +51,27 @@ for (int i = 0; i < 6; i++)
     wallBoxes = levelHost.Runtime.FindObject("Walls")?.Transform.ChildCount ?? 0;
 }
 
-// A frame of the level in play, after the lives screen: the game flow's ambience, the station's lights and panels.
-// The fewest bytes of five windows, since one-off events (the play-time ad after two minutes) fall in one window at most.
-using var playHost = HeadlessHost.Create([GameAssembly.Instance]);
-playHost.Load("Facility");
-playHost.Run(3000);
-const int Window = 1000;
-long levelBytes = long.MaxValue;
-var levelClock = new Stopwatch();
-for (int w = 0; w < 5; w++)
-{
-    before = GC.GetAllocatedBytesForCurrentThread();
-    levelClock.Start();
-    playHost.Run(Window);
-    levelClock.Stop();
-    levelBytes = Math.Min(levelBytes, GC.GetAllocatedBytesForCurrentThread() - before);
-}
+// The level with the player walking in circles and looking round with the mouse, after the lives screen: the whole
+// frame (gaze, body, look, camera clips and footsteps, physics, the game controller). Sounds go to a backend that
+// keeps no record of them, as a sound card's would.
+using var walkHost = HeadlessHost.Create([GameAssembly.Instance]);
+if (!walkHost.Load("Facility")) return 1;
+var walker = walkHost.Runtime.FindObject("Player")!.GetComponent<Blackfern.Game.Player.PlayerController>()!;
+walkHost.Runtime.RequireSystem<Blackfern.Platform.Audio.AudioSystem>().Backend = new Blackfern.Game.Benchmarks.UnheardAudio();
+var input = walkHost.Runtime.RequireSystem<Blackfern.Platform.Input.VirtualInput>();
+input.Mode = Blackfern.Platform.Input.InputMode.Devices;
+input.SetRawAxis(Blackfern.Platform.Input.VirtualInput.MouseX, 0.8f);   // a circle of about 1.2 m in the Dormitory
+walkHost.RunUntil(() => !walker.locked, 60 * 10);
+walkHost.Runtime.Roots.First(r => r.Name == "TouchControls").GetComponentInChildren<Blackfern.Game.Player.JoystickControll>()!.UpdateAxis(new(0f, 1f));
+walkHost.Run(3000);
+before = GC.GetAllocatedBytesForCurrentThread();
+var walkClock = Stopwatch.StartNew();
+walkHost.Run(Frames);
+walkClock.Stop();
+long walkBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-Console.WriteLine($"Facility frame in play: {levelClock.Elapsed.TotalMicroseconds / (5 * Window):F1} us, {(double)levelBytes / Window:F1} managed bytes per frame");
 Console.WriteLine($"Facility load (check, expand, build, colliders, walkable grid, first frame): first {loads[0]:F0} ms, then best {loads.Skip(1).Min():F0} ms; {wallBoxes} wall boxes");
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
+Console.WriteLine($"Facility frame, the player walking and looking round: {walkClock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)walkBytes / Frames:F1} managed bytes per frame (walking: {walker.playerMoving})");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
 return Blackfern.Game.Benchmarks.FacilityChase.Run();
