@@ -61,6 +61,12 @@ ICONS = {
     # Use: an open hand.
     "hand": [("box", 20, 30, 46, 56, 7), ("line", (24, 33), (24, 16), 6), ("line", (31, 31), (31, 10), 6),
              ("line", (38, 31), (38, 12), 6), ("line", (44, 34), (44, 19), 5), ("line", (21, 44), (12, 34), 6)],
+    # The shotgun in profile: stock, receiver, barrel and pump.
+    "shotgun": [("line", (6, 40), (18, 34), 8), ("box", 16, 28, 30, 38, 2), ("line", (30, 30), (58, 30), 4),
+                ("box", 36, 32, 48, 38, 2), ("line", (24, 38), (22, 46), 4)],
+    # Out of cartridges: an empty shell with a slash through it.
+    "reload": [("line", (24, 14), (24, 50), (40, 50), (40, 14), 4), ("line", (22, 52), (42, 52), 5),
+               ("line", (12, 56), (52, 8), 5)],
 }
 
 if __name__ == "__main__":

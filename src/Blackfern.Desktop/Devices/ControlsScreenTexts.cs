@@ -60,10 +60,10 @@ internal static class ControlsScreenTexts
         ["Pad.LeftShoulder"] = new("botón superior izquierdo", "left shoulder", "botão superior esquerdo", "dorsale sinistro"),
         ["Pad.RightShoulder"] = new("botón superior derecho", "right shoulder", "botão superior direito", "dorsale destro"),
         ["Pad.RightTrigger"] = new("gatillo derecho", "right trigger", "gatilho direito", "grilletto destro"),
-        ["Pad.DPadUp"] = new("cruceta arriba", "d-pad up", "direcional para cima", "croce direzionale su"),
-        ["Pad.DPadDown"] = new("cruceta abajo", "d-pad down", "direcional para baixo", "croce direzionale giù"),
-        ["Pad.DPadLeft"] = new("cruceta izquierda", "d-pad left", "direcional esquerdo", "croce direzionale sinistra"),
-        ["Pad.DPadRight"] = new("cruceta derecha", "d-pad right", "direcional direito", "croce direzionale destra"),
+        ["Pad.DPadUp"] = new("cruceta arriba", "D-pad up", "direcional para cima", "croce direzionale su"),
+        ["Pad.DPadDown"] = new("cruceta abajo", "D-pad down", "direcional para baixo", "croce direzionale giù"),
+        ["Pad.DPadLeft"] = new("cruceta izquierda", "D-pad left", "direcional esquerdo", "croce direzionale sinistra"),
+        ["Pad.DPadRight"] = new("cruceta derecha", "D-pad right", "direcional direito", "croce direzionale destra"),
     };
 
     public static readonly Words Title = new("Controles", "Controls", "Controlos", "Comandi");

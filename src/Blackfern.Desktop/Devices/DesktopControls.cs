@@ -1,5 +1,5 @@
-using Blackfern.Platform.Input;
 using Blackfern.Game.Localisation;
+using Blackfern.Platform.Input;
 using Blackfern.Platform.UI;
 
 namespace Blackfern.Desktop.Devices;
