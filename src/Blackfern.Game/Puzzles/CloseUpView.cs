@@ -8,16 +8,16 @@ namespace Blackfern.Game.Puzzles;
 
 /// <summary>
 /// A puzzle's close-up, on the object of its camera: while that object is active the player stands still and the
-/// keyboard and gamepad play the puzzle. "Horizontal" and "Vertical" move a highlight over <see cref="controls"/>
-/// (laid out in rows of <see cref="columns"/>), "Interact" presses the highlighted one and "Salir" runs
-/// <see cref="exitEvent"/>. A control is pressed through its <see cref="ICloseUpControl"/>, or its button's click
-/// list. The mouse and touch reach the same controls directly (see <see cref="CloseUpTapRelay"/>).
+/// keyboard and gamepad play the puzzle. The focus directions (arrows, D-pad) move a highlight over
+/// <see cref="controls"/> (laid out in rows of <see cref="columns"/>), a press ("UiSubmit" or "Interact": Enter, E,
+/// pad A) presses the highlighted one, and "Salir" runs <see cref="exitEvent"/>. A control is pressed through its
+/// <see cref="ICloseUpControl"/>, or its button's click list. A view without controls of its own hands the press on
+/// as the virtual button <see cref="pressFeeds"/>. The mouse and touch reach the same controls directly
+/// (see <see cref="CloseUpTapRelay"/>).
 /// </summary>
 public sealed class CloseUpView : Component
 {
-    const string HorizontalAxis = "Horizontal";
-    const string VerticalAxis = "Vertical";
-    const string PressButton = "Interact";
+    const string InteractButton = "Interact";
     const string ExitButton = "Salir";
 
     /// <summary>The player, held still while the view is open; none leaves the player alone.</summary>
@@ -28,12 +28,19 @@ public sealed class CloseUpView : Component
     public EventList exitEvent = new();
     /// <summary>Played on every press of a control; none where the puzzle sounds its own.</summary>
     public AudioEmitter? pressSound;
+    /// <summary>
+    /// Buttons of the level that cannot be used while the view is open (the pause button), so the keyboard focus
+    /// of the screen never lands on them while the arrows and Enter play the puzzle.
+    /// </summary>
+    public List<Button> disabledWhileOpen = [];
+    /// <summary>The virtual button a press feeds, for one frame, in a view without controls (a timing gauge's "Disparar").</summary>
+    public string pressFeeds = "";
 
     VirtualInput? _input;
     int _selected;
-    readonly StickNudge _nudge = new();
-    long _openedFrame;
     bool _playerWasHeld;
+    bool _feeding;
+    long _openedFrame;
     SceneObject? _lit;
     Color _litColour;
 
@@ -45,8 +52,8 @@ public sealed class CloseUpView : Component
             _playerWasHeld = player.lockedMovement;
             player.lockedMovement = true;
         }
-        _nudge.Hold();
         _openedFrame = Runtime.Time.FrameCount;
+        SetLevelButtons(false);
         Highlight(_selected);
     }
 
@@ -54,6 +61,14 @@ public sealed class CloseUpView : Component
     {
         if (player is not null) player.lockedMovement = _playerWasHeld;
         Highlight(-1);
+        StopFeeding();
+        SetLevelButtons(true);
+    }
+
+    void SetLevelButtons(bool usable)
+    {
+        foreach (var button in disabledWhileOpen)
+            if (button is not null) button.Interactable = usable;
     }
 
     /// <summary>Shows the view: its camera draws over the player's and the pointer is freed.</summary>
@@ -64,6 +79,7 @@ public sealed class CloseUpView : Component
 
     protected override void OnUpdate()
     {
+        StopFeeding();
         // The press that opened the view is not one of its own.
         if (_input is null || Runtime.Time.FrameCount == _openedFrame) return;
         if (_input.GetButtonDown(ExitButton))
@@ -71,8 +87,14 @@ public sealed class CloseUpView : Component
             exitEvent.Invoke();
             return;
         }
-        Navigate(_input.GetAxis(HorizontalAxis), _input.GetAxis(VerticalAxis));
-        if (_input.GetButtonDown(PressButton) && _selected < controls.Count) PressControl(controls[_selected]);
+        Navigate();
+        if (!_input.GetButtonDown(FocusButtons.Submit) && !_input.GetButtonDown(InteractButton)) return;
+        if (_selected < controls.Count) PressControl(controls[_selected]);
+        else if (controls.Count == 0 && pressFeeds.Length > 0)
+        {
+            _input.SetButtonDown(pressFeeds);
+            _feeding = true;
+        }
     }
 
     /// <summary>Presses a control of this close-up: its own press, else its button's click list.</summary>
@@ -88,15 +110,32 @@ public sealed class CloseUpView : Component
         if (control.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button) button.OnClick.Invoke();
     }
 
-    void Navigate(float horizontal, float vertical)
+    void StopFeeding()
     {
-        var (x, y) = _nudge.Read(horizontal, vertical);
+        if (!_feeding) return;
+        _input?.SetButtonUp(pressFeeds);
+        _feeding = false;
+    }
+
+    void Navigate()
+    {
+        var (x, y) = FocusStep(_input!);
         if ((x, y) == (0, 0) || controls.Count == 0) return;
         int width = Math.Max(1, columns);
         int rows = (controls.Count + width - 1) / width;
         int column = (_selected % width + x + width) % width;
         int row = (_selected / width - y + rows) % rows;
         Highlight(Math.Min(row * width + column, controls.Count - 1));
+    }
+
+    /// <summary>The focus direction pressed this frame: (±1, 0) or (0, ±1) with +1 right and up, or (0, 0).</summary>
+    public static (int X, int Y) FocusStep(VirtualInput input)
+    {
+        if (input.GetButtonDown(FocusButtons.Left)) return (-1, 0);
+        if (input.GetButtonDown(FocusButtons.Right)) return (1, 0);
+        if (input.GetButtonDown(FocusButtons.Up)) return (0, 1);
+        if (input.GetButtonDown(FocusButtons.Down)) return (0, -1);
+        return (0, 0);
     }
 
     /// <summary>Lights the control at <paramref name="index"/> and puts the one lit before back; -1 lights none.</summary>

@@ -3,17 +3,13 @@ using Blackfern.Platform.Input;
 namespace Blackfern.Game.Puzzles;
 
 /// <summary>
-/// The keyboard and gamepad of a sliding-block close-up, beside its <see cref="CloseUpView"/>: pushing a direction
-/// slides the tile on the far side of the gap that way, into the gap.
+/// The keyboard and gamepad of a sliding-block close-up, beside its <see cref="CloseUpView"/>: a focus direction
+/// (arrows, D-pad) slides the tile on the far side of the gap that way, into the gap.
 /// </summary>
 public sealed class SlidingBoardKeys : Component
 {
-    const string HorizontalAxis = "Horizontal";
-    const string VerticalAxis = "Vertical";
-
     public Puzzle? board;
 
-    readonly StickNudge _nudge = new();
     VirtualInput? _input;
     CloseUpView? _view;
 
@@ -21,13 +17,12 @@ public sealed class SlidingBoardKeys : Component
     {
         _input = Runtime.GetSystem<VirtualInput>();
         _view = GetComponent<CloseUpView>();
-        _nudge.Hold();
     }
 
     protected override void OnUpdate()
     {
         if (_input is null || board?.emptyPuzzle is not { } gap) return;
-        var (x, y) = _nudge.Read(_input.GetAxis(HorizontalAxis), _input.GetAxis(VerticalAxis));
+        var (x, y) = CloseUpView.FocusStep(_input);
         if ((x, y) == (0, 0)) return;
 
         // The tile that moves sits on the side of the gap opposite to the push.

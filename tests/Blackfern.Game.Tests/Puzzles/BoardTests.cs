@@ -1,5 +1,4 @@
 using Blackfern.Game.Puzzles;
-using Blackfern.Platform.Input;
 using Blackfern.Platform.Rendering;
 
 namespace Blackfern.Game.Tests.Puzzles;
@@ -113,23 +112,13 @@ public sealed class BoardTests
     }
 
     [Theory]
-    [InlineData(-1f, 0f, "Tile1", 7)]
-    [InlineData(0f, -1f, "Tile8", 3)]
-    [InlineData(1f, 0f, null, 6)]
-    public void In_the_close_up_an_arrow_slides_the_tile_on_the_far_side_of_the_gap_into_it(float x, float y, string? moved, int gapAfter)
+    [InlineData("UiLeft", "Tile1", 7)]
+    [InlineData("UiDown", "Tile8", 3)]
+    [InlineData("UiRight", null, 6)]
+    public void In_the_close_up_an_arrow_slides_the_tile_on_the_far_side_of_the_gap_into_it(string arrow, string? moved, int gapAfter)
     {
         using var room = CloseUp();
-        var horizontal = new VirtualAxis("Horizontal");
-        var vertical = new VirtualAxis("Vertical");
-        room.Input.RegisterAxis(horizontal);
-        room.Input.RegisterAxis(vertical);
-        horizontal.Update(x);
-        vertical.Update(y);
-        room.S.Frames(3);   // held down: one slide only
-        horizontal.Update(0f);
-        vertical.Update(0f);
-        room.S.Frames(1);
-
+        room.Press(arrow);
         Assert.Equal(gapAfter, room.S.Component<PuzzleBlock>("Empty").ID);
         if (moved is not null) Assert.Equal(6, room.S.Component<PuzzleBlock>(moved).ID);
     }

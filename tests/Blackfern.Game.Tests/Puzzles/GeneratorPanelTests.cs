@@ -84,6 +84,11 @@ public sealed class GeneratorPanelTests
 
         g.UntilOutOfZone();
         Assert.False(g.Puzzle.hasEntered);
+
+        // Enter, E or the pad's A press the gauge as well.
+        g.UntilInZone();
+        g.Room.Press("UiSubmit").S.Frames(1);
+        Assert.Equal(2, g.Puzzle.activarPuntos);
     }
 
     [Fact]

@@ -198,40 +198,32 @@ public sealed class WavePanelTests
     }
 
     [Fact]
-    public void The_keyboard_moves_the_highlight_along_the_knobs_presses_the_lit_one_and_leaves_with_salir()
+    public void The_arrows_move_the_highlight_along_the_knobs_enter_or_e_presses_the_lit_one_and_salir_leaves()
     {
         using var room = Opened(0.2f, 3f, 0.7f, 6f);
-        var horizontal = new Platform.Input.VirtualAxis("Horizontal");
-        room.Input.RegisterAxis(horizontal);
 
-        room.Press("Interact");   // the first knob is lit when the view opens: height down
+        room.Press("UiSubmit");   // the first knob is lit when the view opens: height down
         Assert.Equal(0.15f, Puzzle(room).m1_point1);
 
-        Push(room, horizontal, 1f, 1f, 1f);   // three to the right: cycles up
-        room.Press("Interact");
+        room.Press("UiRight").Press("UiRight").Press("UiRight").Press("Interact");   // cycles up
         Assert.Equal(3.5f, Puzzle(room).m1_point2);
-        Push(room, horizontal, -1f);          // one back: cycles down
-        room.Press("Interact");
+        room.Press("UiLeft").Press("UiSubmit");                                      // cycles down
         Assert.Equal(3f, Puzzle(room).m1_point2);
         var lit = room.S.Object("CyclesDown").GetComponentInChildren<MeshRenderer>()!.Material!;
         Assert.Equal(room.S.Component<CloseUpView>("CloseUpCamera").highlightColour, lit.EmissiveColor);
 
-        room.Press("Salir");
+        room.Press("UiLeft").Press("UiLeft").Press("UiLeft").Press("UiSubmit");      // wraps round to leave
         Assert.False(room.S.Object("CloseUpCamera").ActiveSelf);
-        Assert.All(room.ControlColours, c => Assert.Equal(Visible, c));
         Assert.Equal(lit.Source!.EmissiveColor, lit.EmissiveColor);
     }
 
-    /// <summary>Pushes the axis each way given for a frame, letting go for a frame after each.</summary>
-    static void Push(PuzzleRoom room, Platform.Input.VirtualAxis axis, params float[] pushes)
+    [Fact]
+    public void Salir_leaves_the_close_up_and_gives_the_play_controls_back()
     {
-        foreach (var push in pushes)
-        {
-            axis.Update(push);
-            room.S.Frames(1);
-            axis.Update(0f);
-            room.S.Frames(1);
-        }
+        using var room = Opened(0.2f, 3f, 0.7f, 6f);
+        room.Press("Salir");
+        Assert.False(room.S.Object("CloseUpCamera").ActiveSelf);
+        Assert.All(room.ControlColours, c => Assert.Equal(Visible, c));
     }
 
     static readonly float[] Tenths = Enumerable.Range(0, 10).Select(i => ElectricWavePuzzle.RoundToHundredths(i / 10f)).ToArray();

@@ -1,0 +1,83 @@
+using Blackfern.Game.GameFlow;
+using Blackfern.Game.Interaction;
+using Blackfern.Game.Puzzles;
+using Blackfern.Platform.Input;
+using Blackfern.Platform.Rendering;
+using Blackfern.Platform.UI;
+
+namespace Blackfern.Game.Tests.Puzzles;
+
+[Collection(ProcessWideState.Name)]
+public sealed class StationPuzzlesTests
+{
+    public StationPuzzlesTests() => ProcessWideState.Reset();
+
+    static SceneObject Below(Scenario s, string path)
+    {
+        var slash = path.IndexOf('/');
+        var top = s.Runtime.FindObject(path[..slash], includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"No {path}.");
+        return top.Transform.Find(path[(slash + 1)..])?.Owner ?? throw new Xunit.Sdk.XunitException($"No {path}.");
+    }
+
+    [Fact]
+    public void Each_close_up_draws_over_the_play_view_takes_the_pointer_and_the_respawn_closes_the_panels()
+    {
+        using var s = Scenario.Start("Facility");
+        s.Frames(2);
+        var gc = s.Component<GameControll>("GameController");
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        var cameras = s.Runtime.RequireSystem<CameraRegistry>();
+        var pause = s.Component<Button>("BotonMenuFacil");
+        Assert.Equal(4, new[] { gc.electrico, gc.electrico1, gc.electrico2, gc.electrico3 }.Distinct().Count(p => p is not null));
+        Assert.Equal(4, new[] { gc.acelererometro, gc.acelererometro1, gc.acelererometro2, gc.acelererometro3 }.Distinct().Count(p => p is not null));
+
+        void Opens(string closeUp, Action open)
+        {
+            open();
+            s.Frames(1);
+            var camera = Below(s, closeUp).GetComponent<Camera>();
+            Assert.Same(camera, cameras.Active);
+            Assert.True(input.PointerWanted, closeUp);
+            Assert.False(pause.Interactable, closeUp);
+        }
+
+        for (int i = 1; i <= 4; i++)
+        {
+            int n = i;
+            Opens($"WavePanels/WavePanel{n}/CloseUpCamera", () => Below(s, $"WavePanels/WavePanel{n}/Screen").GetComponent<activarPanelele>()!.ActivandoPanel());
+            gc.Respawn();
+            s.Frames(1);
+            Assert.False(Below(s, $"WavePanels/WavePanel{n}/CloseUpCamera").ActiveSelf);
+            Assert.False(input.PointerWanted);
+            Assert.True(pause.Interactable);
+        }
+        for (int i = 1; i <= 4; i++)
+        {
+            int n = i;
+            var gauge = Below(s, $"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!;
+            gauge.tarjetaPuesta = true;
+            Opens($"Generators/Generator{n}/CloseUpCamera", () => Below(s, $"Generators/Generator{n}/DarkMonitor").GetComponent<ActivarPanelesGenerador>()!.EncenderPanel());
+            gc.Respawn();
+            s.Frames(1);
+            Assert.False(Below(s, $"Generators/Generator{n}/CloseUpCamera").ActiveSelf);
+            Assert.True(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
+        }
+
+        Opens("GateBoard/CloseUp", () => Below(s, "GateBoard/Frame").GetComponent<InteractCallEvent>()!.InteractCall());
+        s.Do(() => input.SetButtonDown("Salir")).Frames(1).Do(() => input.SetButtonUp("Salir")).Frames(1);
+        Assert.False(Below(s, "GateBoard/CloseUp").ActiveSelf);
+
+        Opens("ArmouryKeypad/KeypadView", () => s.Component<ActivarContrasenas>("ArmouryKeypad").Interactuar());
+        Assert.Equal(0f, s.Runtime.Time.TimeScale);
+        var keypad = s.Component<Teclado>("ArmouryKeypad");
+        Assert.Equal(keypad.curPassword.ToString(), Below(s, "ArmouryCode/Code").GetComponent<WorldTextLabel>()!.Text);
+        foreach (var key in keypad.curPassword.ToString())
+        {
+            Below(s, $"ArmouryKeypad/KeypadView/Screen/Panel/Key{key}").GetComponent<Button>()!.OnClick.Invoke();
+            s.Frames(1);
+        }
+        Assert.False(Below(s, "ArmouryKeypad/KeypadView").ActiveSelf);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
+        Assert.True(pause.Interactable);
+    }
+}
