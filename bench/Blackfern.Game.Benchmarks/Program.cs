@@ -51,7 +51,27 @@ for (int i = 0; i < 6; i++)
     wallBoxes = levelHost.Runtime.FindObject("Walls")?.Transform.ChildCount ?? 0;
 }
 
+// The level with the player walking in circles and looking round with the mouse, after the lives screen: the whole
+// frame (gaze, body, look, camera clips and footsteps, physics, the game controller). Sounds go to a backend that
+// keeps no record of them, as a sound card's would.
+using var walkHost = HeadlessHost.Create([GameAssembly.Instance]);
+if (!walkHost.Load("Facility")) return 1;
+var walker = walkHost.Runtime.FindObject("Player")!.GetComponent<Blackfern.Game.Player.PlayerController>()!;
+walkHost.Runtime.RequireSystem<Blackfern.Platform.Audio.AudioSystem>().Backend = new Blackfern.Game.Benchmarks.UnheardAudio();
+var input = walkHost.Runtime.RequireSystem<Blackfern.Platform.Input.VirtualInput>();
+input.Mode = Blackfern.Platform.Input.InputMode.Devices;
+input.SetRawAxis(Blackfern.Platform.Input.VirtualInput.MouseX, 0.8f);   // a circle of about 1.2 m in the Dormitory
+walkHost.RunUntil(() => !walker.locked, 60 * 10);
+walkHost.Runtime.Roots.First(r => r.Name == "TouchControls").GetComponentInChildren<Blackfern.Game.Player.JoystickControll>()!.UpdateAxis(new(0f, 1f));
+walkHost.Run(3000);
+before = GC.GetAllocatedBytesForCurrentThread();
+var walkClock = Stopwatch.StartNew();
+walkHost.Run(Frames);
+walkClock.Stop();
+long walkBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
 Console.WriteLine($"Facility load (check, expand, build, colliders, walkable grid, first frame): first {loads[0]:F0} ms, then best {loads.Skip(1).Min():F0} ms; {wallBoxes} wall boxes");
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
+Console.WriteLine($"Facility frame, the player walking and looking round: {walkClock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)walkBytes / Frames:F1} managed bytes per frame (walking: {walker.playerMoving})");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
-return 0;
+return Blackfern.Game.Benchmarks.FacilityChase.Run();

@@ -10,11 +10,11 @@ namespace Blackfern.Desktop;
 /// </summary>
 internal sealed partial class DisplayProbe : IDisposable
 {
-    IntPtr connection;
+    IntPtr _connection;
 
     DisplayProbe(IntPtr connection)
     {
-        this.connection = connection;
+        _connection = connection;
         if (connection == IntPtr.Zero) return;
         int screen = XDefaultScreen(connection);
         ScreenSize = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
@@ -52,9 +52,9 @@ internal sealed partial class DisplayProbe : IDisposable
 
     public void Dispose()
     {
-        if (connection == IntPtr.Zero) return;
-        _ = XCloseDisplay(connection);
-        connection = IntPtr.Zero;
+        if (_connection == IntPtr.Zero) return;
+        _ = XCloseDisplay(_connection);
+        _connection = IntPtr.Zero;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -33,8 +33,8 @@ internal sealed class ControlsScreen
         _panel.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.03f, 0.9f);
         _panel.AddComponent<Platform.Input.CursorRequest>();
 
-        Label(runtime, _panel, "Title", "Controls", 40, new Vec2(0.5f, 1f), new Vec2(900f, 60f), new Vec2(0f, -70f));
-        var table = Label(runtime, _panel, "Table", DesktopControls.Describe(), 22, new Vec2(0.5f, 0.5f), new Vec2(900f, 460f), new Vec2(0f, -10f));
+        Label(runtime, _panel, "Title", "Controls", 40, new Vec2(0.5f, 1f), new Vec2(900f, 60f), new Vec2(0f, -36f));
+        var table = Label(runtime, _panel, "Table", DesktopControls.Describe(), 18, new Vec2(0.5f, 0.5f), new Vec2(900f, 520f), new Vec2(0f, -5f));
         table.Alignment = TextAlignment.UpperLeft;
         _modeLine = Label(runtime, _panel, "Mode", "", 22, new Vec2(0.5f, 0f), new Vec2(900f, 40f), new Vec2(0f, 50f));
         _panel.SetActive(false);

@@ -82,12 +82,14 @@ internal static class DesktopControls
                 "LeftShoulder" => "left shoulder",
                 "RightShoulder" => "right shoulder",
                 "RightTrigger" => "right trigger",
+                "DPadUp" or "DPadDown" or "DPadLeft" or "DPadRight" => "D-pad " + name[4..].ToLowerInvariant(),
                 _ => name,
             };
         return name switch
         {
             "Left" or "Right" or "Up" or "Down" => name + " arrow",
             "LeftControl" => "Left Ctrl",
+            "KpEnter" => "keypad Enter",
             "RightControl" => "Right Ctrl",
             "LeftShift" => "Left Shift",
             "RightShift" => "Right Shift",

@@ -28,7 +28,7 @@ internal sealed class EnemyDebugDrawer(TextPainter painter)
     static readonly Color SearchPoint = new(255, 230, 40, 255);
     static readonly Color Label = new(255, 235, 200, 255);
 
-    static readonly string[] ActivityNames = ["patrol", "chase", "lost", "search", "hide-place wait", "catch", "asleep"];
+    static readonly string[] ActivityNames = ["patrol", "chase", "lost", "search", "hide-place wait", "catch", "asleep", "off"];
 
     readonly List<Enemy> _enemies = new(8);
 

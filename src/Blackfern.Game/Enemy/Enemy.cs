@@ -82,7 +82,7 @@ public sealed class Enemy : Component
 
     /// <summary>Why the dinosaur is doing what it does, for the debug view.</summary>
     public EnemyActivity Activity =>
-        !Enabled ? EnemyActivity.Asleep
+        !Enabled ? (Domir is { ActiveSelf: true } ? EnemyActivity.Asleep : EnemyActivity.Off)
         : catchPlayerState != 0 ? EnemyActivity.Catch
         : searchState == 2 && playerHidePlace.Exists() ? EnemyActivity.HidePlaceWait
         : seePlayer && !searchPlayer ? EnemyActivity.Chase

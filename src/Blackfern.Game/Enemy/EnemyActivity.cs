@@ -10,4 +10,6 @@ public enum EnemyActivity
     HidePlaceWait,
     Catch,
     Asleep,
+    /// <summary>Switched off by the game flow (the kill sequence, a won level) rather than by a dart.</summary>
+    Off,
 }

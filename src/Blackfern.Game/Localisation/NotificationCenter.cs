@@ -11,7 +11,8 @@ public sealed class NotificationCenter : Component
 {
     public const string ObjectName = "Default Notification Center";
 
-    static NotificationCenter? defaultCenter;
+    // One per thread, as SceneRuntime.Current is: runtimes that run side by side (tests) never share a bus.
+    [ThreadStatic] static NotificationCenter? defaultCenter;
 
     /// <summary>Observers per notification name, in the order they subscribed.</summary>
     [NotSceneData]

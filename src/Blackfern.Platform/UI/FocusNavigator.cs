@@ -8,8 +8,9 @@ namespace Blackfern.Platform.UI;
 /// <see cref="CursorRequest"/> is active). The reachable controls are the buttons, toggles and sliders the pointer
 /// could press: drawn last frame, interactable, and not covered at their centre by a widget in front (so a panel
 /// over the HUD keeps the focus to itself). The <see cref="FocusButtons"/> move the focus to the nearest control in
-/// their direction (within a cone of it, no wrapping; the first press picks the top-left control), move a focused slider along its axis,
-/// and press the focused control. A held direction repeats. A pointer press on a control focuses it.
+/// their direction (within a cone of it, no wrapping; the first press picks the top-left control), move a focused
+/// slider along its axis, and press the focused control. A held direction repeats. A pointer press on a control
+/// focuses it.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
 {
@@ -75,35 +76,38 @@ internal sealed class FocusNavigator(UiSystem ui)
     }
 
     /// <summary>Whether the control can take presses and a press at the centre of its drawn rectangle would reach it.</summary>
-    bool IsReachable(IFocusable control)
-    {
-        if (!control.CanFocus) return false;
-        var owner = ((Component)control).Owner;
-        var items = ui.HitItems;
-        for (int i = 0; i < items.Count; i++)
-            if (items[i].Widget.Owner == owner) return ControlOf(TopmostAt(items[i].ScreenBounds.Center)) == control;
-        for (int i = 0; i < items.Count; i++)
-            if (IsWithin(items[i].Widget.Owner, owner)) return ControlOf(TopmostAt(items[i].ScreenBounds.Center)) == control;
-        return false;
-    }
+    bool IsReachable(IFocusable control) =>
+        control.CanFocus && TryBoundsOf(control, ui.HitItems, out var bounds) && ControlOf(TopmostAt(bounds.Center)) == control;
 
     /// <summary>At the end of a frame, after the draw list is made: where to draw the focus, if anywhere.</summary>
     public void Locate()
     {
         DrawAfter = -1;
-        if (Focused is not { CanFocus: true } focused) return;
+        if (Focused is not { CanFocus: true } focused || !TryBoundsOf(focused, ui.DrawItems, out var bounds)) return;
+        Bounds = bounds;
         var owner = ((Component)focused).Owner;
         var items = ui.DrawItems;
-        int own = -1, first = -1;
+        for (int i = 0; i < items.Count; i++)
+            if (IsWithin(items[i].Widget.Owner, owner)) DrawAfter = i;
+    }
+
+    /// <summary>The rectangle that stands for a control: its own widget's, else that of the first widget below it.</summary>
+    static bool TryBoundsOf(IFocusable control, IReadOnlyList<UiDrawItem> items, out RectBounds bounds)
+    {
+        var owner = ((Component)control).Owner;
+        int below = -1;
         for (int i = 0; i < items.Count; i++)
         {
             var widgetOwner = items[i].Widget.Owner;
-            if (!IsWithin(widgetOwner, owner)) continue;
-            if (first < 0) first = i;
-            if (own < 0 && widgetOwner == owner) own = i;
-            DrawAfter = i;
+            if (widgetOwner == owner)
+            {
+                bounds = items[i].ScreenBounds;
+                return true;
+            }
+            if (below < 0 && IsWithin(widgetOwner, owner)) below = i;
         }
-        if (DrawAfter >= 0) Bounds = items[own >= 0 ? own : first].ScreenBounds;
+        bounds = below >= 0 ? items[below].ScreenBounds : default;
+        return below >= 0;
     }
 
     static Vec2 HeldDirection(VirtualInput input)
@@ -166,7 +170,7 @@ internal sealed class FocusNavigator(UiSystem ui)
         return -1;
     }
 
-    /// <summary>The controls of last frame's hit list, each with its own widget's rectangle, that a press at their centre would reach.</summary>
+    /// <summary>The controls of last frame's hit list that a press at the centre of their rectangle would reach.</summary>
     void FindReachable()
     {
         _reachable.Clear();
@@ -174,14 +178,10 @@ internal sealed class FocusNavigator(UiSystem ui)
         for (int i = 0; i < items.Count; i++)
         {
             var control = ControlOf(items[i].Widget.Owner);
-            if (control is null || !control.CanFocus) continue;
-            int known = IndexOf(control);
-            bool own = items[i].Widget.Owner == ((Component)control).Owner;
-            if (known < 0) _reachable.Add((control, items[i].ScreenBounds));
-            else if (own) _reachable[known] = (control, items[i].ScreenBounds);
+            if (control is null || IndexOf(control) >= 0 || !IsReachable(control)) continue;
+            TryBoundsOf(control, items, out var bounds);
+            _reachable.Add((control, bounds));
         }
-        for (int i = _reachable.Count - 1; i >= 0; i--)
-            if (ControlOf(TopmostAt(_reachable[i].Bounds.Center)) != _reachable[i].Control) _reachable.RemoveAt(i);
     }
 
     SceneObject? TopmostAt(Vec2 point)

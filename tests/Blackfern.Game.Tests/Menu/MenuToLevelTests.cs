@@ -44,6 +44,12 @@ public sealed class MenuToLevelTests
         var pause = s.Runtime.FindObject("PausePanel", includeInactive: true)!;
         Assert.True(pause.ActiveInHierarchy);
         Assert.Equal(0f, s.Runtime.Time.TimeScale);
+        // The keys stay on the panel: the level's own buttons lie under its backdrop.
+        foreach (var key in new[] { FocusButtons.Down, FocusButtons.Right, FocusButtons.Down, FocusButtons.Left, FocusButtons.Up })
+        {
+            s.Press(key);
+            Assert.StartsWith(MenuSteps.PathOf(pause) + "/", s.Focused());
+        }
         s.Click(MenuSteps.PathOf(Below(pause, "MainMenu"))).Frames(1)
          .Check(() =>
          {

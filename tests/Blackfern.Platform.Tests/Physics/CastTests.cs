@@ -136,4 +136,33 @@ public sealed class CastTests
 
     static string? HitName(Scenario s, LayerMask mask, QueryTriggers triggers = QueryTriggers.UseDefault) =>
         s.Physics().Raycast(new Vec3(0, 0, 0), Vec3.UnitZ, out var hit, 50f, mask, triggers) ? hit.Object.Name : null;
+
+    [Fact]
+    public void Colliders_that_did_not_move_follow_a_new_size_or_centre_and_moved_parents_carry_their_children()
+    {
+        using var s = Scenario.Empty();
+        var crate = s.Box("Crate", new Vec3(0, 0, 5), Vec3.One);
+        var box = crate.GetComponent<BoxCollider>()!;
+        var rack = s.Runtime.CreateObject("Rack");
+        var shelf = s.Box("Shelf", new Vec3(10, 0, 5), Vec3.One);
+        shelf.Transform.SetParent(rack.Transform);
+        var physics = s.Physics();
+        s.Steps(2);
+
+        box.Size = new Vec3(1, 1, 3);
+        s.Steps(1);
+        Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, out var hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+
+        box.Center = new Vec3(0, 0, 2);
+        s.Steps(1);
+        Assert.True(physics.Raycast(Vec3.Zero, Vec3.UnitZ, out hit));
+        Assert.Equal(5.5f, hit.Distance, 3);
+
+        rack.Transform.Position = new Vec3(-10, 0, -3);
+        s.Steps(1);
+        Assert.True(physics.Raycast(new Vec3(0, 0, -5), Vec3.UnitZ, out hit));
+        Assert.Same(shelf, hit.Object);
+        Assert.Equal(6.5f, hit.Distance, 3);
+    }
 }
