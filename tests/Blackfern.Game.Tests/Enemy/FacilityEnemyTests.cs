@@ -1,5 +1,6 @@
 using Blackfern.Game.Enemies;
 using Blackfern.Game.GameFlow;
+using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Audio;
@@ -106,5 +107,26 @@ public sealed class FacilityEnemyTests
         s.Seconds(1f);
         Assert.Equal(EnemyActivity.Search, station.Raptor.Activity);
         Assert.Equal(station.Raptor.walkDificultad, station.Raptor.agent!.Speed);
+    }
+
+    [Fact]
+    public void Chasing_the_player_out_of_the_hall_the_raptor_pushes_open_the_door_in_its_way_and_runs_through()
+    {
+        using var station = new Station();
+        var s = station.S;
+        var door = s.Runtime.Roots.First(r => r.Name == "HallWestDoor" && r.GetComponent<Door>() is not null).GetComponent<Door>()!;
+        var mover = s.Component<CharacterMover>("Player");
+        // The raptor by the hall's west door, the player in front of it; then the player slips out into the corridor.
+        s.Do(() =>
+        {
+            station.Put(station.Raptor.Transform, new Vec3(26, 0, 20.5f), -90f, station.Raptor.agent);
+            station.Put(station.Body.Transform, new Vec3(20.5f, 0.9f, 20.5f), 90f, mover);
+        }).Frames(3);
+        s.Until(() => station.Raptor.seePlayer, "the raptor sees the player", 120);
+        s.Do(() => station.Put(station.Body.Transform, new Vec3(11, 0.9f, 20.5f), 90f, mover)).Frames(1);
+        Assert.Equal(0, door.state);
+
+        s.Until(() => door.state != 0, "the raptor pushes the door open", 60 * 3);
+        s.Until(() => station.Raptor.Transform.Position.X < 15.5f, "the raptor goes through", 60 * 4);
     }
 }
