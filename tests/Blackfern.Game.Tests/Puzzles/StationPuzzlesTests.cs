@@ -39,6 +39,7 @@ public sealed class StationPuzzlesTests
             Assert.Same(camera, cameras.Active);
             Assert.True(input.PointerWanted, closeUp);
             Assert.False(pause.Interactable, closeUp);
+            Assert.True(gc.player!.lockedMovement, closeUp);
         }
 
         for (int i = 1; i <= 4; i++)
@@ -50,6 +51,7 @@ public sealed class StationPuzzlesTests
             Assert.False(Below(s, $"WavePanels/WavePanel{n}/CloseUpCamera").ActiveSelf);
             Assert.False(input.PointerWanted);
             Assert.True(pause.Interactable);
+            Assert.False(gc.player!.lockedMovement);
         }
         for (int i = 1; i <= 4; i++)
         {
