@@ -1,4 +1,3 @@
-using Blackfern.Game.Enemies;
 using Blackfern.Game.GameFlow;
 using Blackfern.Game.Interaction;
 using Blackfern.Platform.Animation;

@@ -27,6 +27,7 @@ public sealed class HouseAdConfig
     public LocalizedText Headline { get; set; } = LocalizedText.Plain("BLACKFERN STATION");
     public LocalizedText Tagline { get; set; } = LocalizedText.Plain("The night shift never ends.");
     public LocalizedText SkipLabel { get; set; } = LocalizedText.Plain("Skip");
+    public LocalizedText Notice { get; set; } = LocalizedText.Plain("This is the game's own stand-in advertisement: no ad network is involved.");
 
     /// <summary>Reads <paramref name="path"/>; every fault goes to <paramref name="log"/> as one line.</summary>
     public static HouseAdConfig Load(string path, RuntimeLog log)
@@ -55,6 +56,7 @@ public sealed class HouseAdConfig
             case "headline": Headline = Text(value, Headline, where, faults); break;
             case "tagline": Tagline = Text(value, Tagline, where, faults); break;
             case "skipLabel": SkipLabel = Text(value, SkipLabel, where, faults); break;
+            case "notice": Notice = Text(value, Notice, where, faults); break;
             default: faults.Add(new LoadFault(FileName, where, $"unknown setting \"{key}\"")); break;
         }
     }

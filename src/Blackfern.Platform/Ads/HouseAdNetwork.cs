@@ -42,7 +42,11 @@ public sealed class HouseAdNetwork(SceneRuntime runtime) : IAdNetwork
         if (_overlay is null) return;
         _secondsLeft -= realSeconds;
         if (_secondsLeft <= EndTolerance) End(AdOutcome.Completed);
-        else _overlay.ShowSecondsLeft(_secondsLeft);
+        else
+        {
+            _overlay.ShowSecondsLeft(_secondsLeft);
+            _overlay.KeepFocus();
+        }
     }
 
     void End(AdOutcome outcome)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Blackfern.Platform.Input;
 using Blackfern.Platform.Scene;
 using Blackfern.Platform.UI;
 
@@ -7,7 +8,8 @@ namespace Blackfern.Platform.Ads;
 /// <summary>
 /// The full-screen overlay of a house advertisement, made of UI widgets on a canvas above every other one: a
 /// backdrop that takes every press, the headline and tagline, a countdown of the seconds left and, for a
-/// rewarded ad, a skip button. It survives scene changes until it is closed.
+/// rewarded ad, a skip button that holds the keyboard and gamepad focus; a line at the bottom says it is the game's
+/// own stand-in. It survives scene changes until it is closed.
 /// </summary>
 internal sealed class HouseAdOverlay
 {
@@ -23,6 +25,8 @@ internal sealed class HouseAdOverlay
     readonly SceneRuntime _runtime;
     readonly SceneObject _root;
     readonly TextLabel _countdown;
+    readonly UiSystem? _ui;
+    readonly Button? _skip;
     int _shownSeconds = -1;
 
     /// <summary>The countdown's texts, made once so a showing ad allocates nothing per second.</summary>
@@ -32,6 +36,7 @@ internal sealed class HouseAdOverlay
     public HouseAdOverlay(SceneRuntime runtime, HouseAdConfig config, string language, bool skippable, Action skip)
     {
         _runtime = runtime;
+        _ui = runtime.GetSystem<UiSystem>();
         _root = runtime.CreateObject(ObjectName);
         runtime.KeepAcrossScenes(_root);
         _root.AddComponent<Canvas>().SortOrder = SortOrder;
@@ -42,13 +47,26 @@ internal sealed class HouseAdOverlay
         panel.AddComponent<Image>().Color = Panel;
         Label(Child(panel, "Headline", new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, 50f), new Vec2(-40f, 90f)), config.Headline.For(language), 56, Ink);
         Label(Child(panel, "Tagline", new Vec2(0f, 0.5f), new Vec2(1f, 0.5f), new Vec2(0f, -40f), new Vec2(-40f, 50f)), config.Tagline.For(language), 28, Dim);
+        Label(Child(backdrop, "Notice", new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(0f, 60f), new Vec2(-480f, 60f)), config.Notice.For(language), 22, Dim);
         _countdown = Label(Child(backdrop, "Countdown", new Vec2(1f, 0f), new Vec2(1f, 0f), new Vec2(-140f, 60f), new Vec2(200f, 60f)), "", 32, Dim);
 
         if (!skippable) return;
         var button = Child(backdrop, "Skip", new Vec2(1f, 1f), new Vec2(1f, 1f), new Vec2(-130f, -70f), new Vec2(200f, 72f));
         button.AddComponent<Image>().Color = SkipFace;
-        button.AddComponent<Button>().OnClick.AddListener(skip);
+        _skip = button.AddComponent<Button>();
+        _skip.OnClick.AddListener(skip);
         Label(Child(button, "Label", Vec2.Zero, Vec2.One, Vec2.Zero, Vec2.Zero), config.SkipLabel.For(language), 30, Ink);
+        backdrop.AddComponent<CursorRequest>();
+        KeepFocus();
+    }
+
+    /// <summary>
+    /// Puts the keyboard and gamepad focus on the skip, so Enter or the A button skips as a click does. Kept each
+    /// frame: the focus leaves a control that has not been drawn yet, as the skip is not in the frame it appears.
+    /// </summary>
+    public void KeepFocus()
+    {
+        if (_skip is not null && _ui is not null && _ui.Focused != _skip) _ui.SetFocus(_skip);
     }
 
     /// <summary>Shows the whole seconds left; the text changes only when the number does.</summary>

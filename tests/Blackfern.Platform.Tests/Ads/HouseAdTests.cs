@@ -1,4 +1,5 @@
 using Blackfern.Platform.Ads;
+using Blackfern.Platform.Input;
 using Blackfern.Platform.Tests.UI;
 using Blackfern.Platform.UI;
 
@@ -63,6 +64,25 @@ public sealed class HouseAdTests : IDisposable
         s.Seconds(6f);
         Assert.Equal(["skipped House Default"], _events);
         Assert.False(ads.IsShowing);
+    }
+
+    [Fact]
+    public void The_skip_holds_the_focus_so_enter_or_the_pad_skips_and_the_overlay_says_it_is_the_games_own()
+    {
+        var (s, ads) = Start("""{ "rewardedSeconds": 5 }""");
+        using var _ = s;
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        ads.ShowRewarded();
+        s.Frames(1);
+        Assert.Contains(s.Runtime.RequireSystem<UiSystem>().DrawItems, i => i.Widget.Owner.Name == "Notice");
+        Assert.True(input.PointerWanted);
+
+        input.SetButtonDown(FocusButtons.Submit);
+        s.Frames(2);
+        input.SetButtonUp(FocusButtons.Submit);
+        Assert.Equal(["skipped House Default"], _events);
+        s.Frames(1);
+        Assert.False(input.PointerWanted);
     }
 
     [Fact]
