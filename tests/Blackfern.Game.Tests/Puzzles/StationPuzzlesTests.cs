@@ -57,7 +57,7 @@ public sealed class StationPuzzlesTests
         {
             int n = i;
             Assert.False(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
-            Below(s, $"Generators/Generator{n}/CardReader").GetComponent<TarjetaActivar>()!.UnlockLock();
+            s.Component<TarjetaActivar>($"GeneratorReader{n}").UnlockLock();
             Assert.True(Below(s, $"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!.tarjetaPuesta);
             Assert.True(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
             Opens($"Generators/Generator{n}/CloseUpCamera", () => Below(s, $"Generators/Generator{n}/DarkMonitor").GetComponent<ActivarPanelesGenerador>()!.EncenderPanel());
@@ -81,6 +81,8 @@ public sealed class StationPuzzlesTests
             s.Frames(1);
         }
         Assert.False(Below(s, "ArmouryKeypad/KeypadView").ActiveSelf);
+        Assert.Equal("ArmouryDoor", keypad.puertalock!.Owner.Name);
+        Assert.False(keypad.puertalock.locked);
         Assert.Equal(1f, s.Runtime.Time.TimeScale);
         Assert.True(pause.Interactable);
     }
