@@ -249,7 +249,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void Unregister(Collider collider)
     {
-        Unbind(collider);
+        Unbind(collider, keepForReuse: true);
         collider.NeedsBinding = false;
         _colliders.Remove(collider);
         _contacts.EndContactsOf(collider);
@@ -311,18 +311,32 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         Unbind(collider);
         collider.NeedsBinding = false;
         var rigidbody = collider is CharacterMover ? null : CarrierOf(collider);
-        var shape = new ColliderShape(collider, collider.CreatePrimitive());
+        ColliderShape shape;
         RigidBody body;
         if (rigidbody is not null)
         {
+            DropSpare(collider);
+            shape = new ColliderShape(collider, collider.CreatePrimitive());
             body = rigidbody.Body!;
             collider.Attachment = rigidbody;
         }
         else
         {
-            body = _world.CreateRigidBody();
-            body.Tag = collider;
-            body.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
+            if (collider.SpareBody is { } spare)
+            {
+                // Enabled again (a pooled dart, say): the body and shape it had come back, so nothing new is made.
+                body = spare;
+                shape = collider.SpareShape!;
+                collider.SpareBody = null;
+                collider.SpareShape = null;
+            }
+            else
+            {
+                shape = new ColliderShape(collider, collider.CreatePrimitive());
+                body = _world.CreateRigidBody();
+                body.Tag = collider;
+                body.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
+            }
             body.Position = SafePosition(collider.Transform.Position);
             body.Orientation = SafeRotation(collider.Transform.Rotation);
             collider.OwnBody = body;
@@ -342,16 +356,38 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         collider.SyncedScale = collider.Transform.LossyScale;
     }
 
-    void Unbind(Collider collider)
+    /// <summary>
+    /// Takes a collider's shape out of the world. A collider that is only being switched off keeps its own body
+    /// (shapeless, so it touches nothing) and its shape for when it is switched on again.
+    /// </summary>
+    void Unbind(Collider collider, bool keepForReuse = false)
     {
         if (collider.Shape is not { } shape) return;
         _shapes.Remove(shape.ShapeId);
         if (shape.RigidBody is { } body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (collider.OwnBody is { } own) _world.Remove(own);
+        if (collider.OwnBody is { } own)
+        {
+            if (keepForReuse)
+            {
+                collider.SpareBody = own;
+                collider.SpareShape = shape;
+            }
+            else _world.Remove(own);
+        }
         if (collider.Attachment is { Body: not null } carrier) ApplyMass(carrier);
         collider.OwnBody = null;
         collider.Attachment = null;
         collider.Shape = null;
+    }
+
+    /// <summary>A destroyed collider's kept body leaves the world.</summary>
+    internal void Forget(Collider collider) => DropSpare(collider);
+
+    void DropSpare(Collider collider)
+    {
+        if (collider.SpareBody is { } spare) _world.Remove(spare);
+        collider.SpareBody = null;
+        collider.SpareShape = null;
     }
 
     /// <summary>
