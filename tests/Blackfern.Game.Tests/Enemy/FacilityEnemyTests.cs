@@ -129,4 +129,33 @@ public sealed class FacilityEnemyTests
         s.Until(() => door.state != 0, "the raptor pushes the door open", 60 * 3);
         s.Until(() => station.Raptor.Transform.Position.X < 15.5f, "the raptor goes through", 60 * 4);
     }
+
+    [Fact]
+    public void A_dart_from_the_pool_puts_a_chasing_raptor_to_sleep_and_the_raptor_wakes_on_its_timer()
+    {
+        using var station = new Station();
+        var s = station.S;
+        var raptor = station.Raptor.Transform;
+        s.Do(() => station.Put(station.Body.Transform, raptor.Position + raptor.Forward * 8f + new Vec3(0, 0.9f, 0), raptor.EulerAnglesWorld.Y + 180f,
+            s.Component<CharacterMover>("Player")));
+        s.Until(() => station.Raptor.chasePlayer, "the raptor sees the player", 120);
+
+        // A dart from the player, flying from just before the raptor's head straight at it.
+        s.Do(() =>
+        {
+            var dart = Game.Weapons.ObjectPollingManager.instance!.GetBullet(true)!;
+            dart.Transform.Position = station.Raptor.head!.Position + raptor.Forward * 1.5f;
+            dart.Transform.Rotation = EulerAngles.ToRotation(0f, raptor.EulerAnglesWorld.Y + 180f, 0f);
+        });
+        s.Until(() => !station.Raptor.Enabled, "the dart's hit", 60);
+        Assert.False(station.Raptor.chasePlayer);
+        Assert.Equal(EnemyActivity.Asleep, station.Raptor.Activity);
+        Assert.True(station.Raptor.Observacion!.ActiveSelf);
+        Assert.Equal(station.Raptor.textotiempo, station.Raptor.Observar!.Text);
+
+        var timer = station.Raptor.dormirraptor!;
+        s.Until(() => station.Raptor.Enabled, "the raptor wakes", (int)(60 * (timer.TiempoMax + 2)));
+        Assert.False(timer.Owner.ActiveSelf);
+        Assert.False(station.Raptor.Observacion.ActiveSelf);
+    }
 }
