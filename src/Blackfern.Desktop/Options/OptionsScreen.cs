@@ -141,7 +141,7 @@ internal sealed class OptionsScreen : Component
         rect.AnchorMin = Vec2.Zero;
         rect.AnchorMax = Vec2.One;
         rect.SizeDelta = Vec2.Zero;
-        _panel.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.03f, 0.96f);
+        _panel.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.03f, 0.985f);
         _panel.AddComponent<CursorRequest>();
 
         _title = Label(runtime, _panel, "Title", 36, new Vec2(0f, 318f), new Vec2(900f, 50f));
