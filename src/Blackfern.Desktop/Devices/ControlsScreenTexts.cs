@@ -52,6 +52,7 @@ internal static class ControlsScreenTexts
         ["Key.Down"] = new("flecha abajo", "Down arrow", "seta para baixo", "freccia giù"),
         ["Key.Space"] = new("Espacio", "Space", "Espaço", "Spazio"),
         ["Key.KpEnter"] = new("Intro del teclado numérico", "keypad Enter", "Enter do teclado numérico", "Invio del tastierino"),
+        ["Mouse"] = new("Ratón", "Mouse", "Rato", "Mouse"),
         ["Mouse.Left"] = new("botón izquierdo del ratón", "Left mouse button", "botão esquerdo do rato", "tasto sinistro del mouse"),
         ["Mouse.Right"] = new("botón derecho del ratón", "Right mouse button", "botão direito do rato", "tasto destro del mouse"),
         ["Mouse.Middle"] = new("botón central del ratón", "Middle mouse button", "botão do meio do rato", "tasto centrale del mouse"),

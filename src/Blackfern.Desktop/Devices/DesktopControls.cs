@@ -64,7 +64,8 @@ internal static class DesktopControls
             if (pad.Any()) text.Append("  (").Append(ControlsScreenTexts.Pad.In(language)).Append(' ').Append(string.Join(", ", pad.Distinct())).Append(')');
             text.Append('\n');
         }
-        foreach (var (key, action) in ProgramKeys) text.Append(ControlsScreenTexts.ProgramAction(key, action, language)).Append(": ").Append(key).Append('\n');
+        foreach (var (key, action) in ProgramKeys)
+            text.Append(ControlsScreenTexts.ProgramAction(key, action, language)).Append(": ").Append(ControlsScreenTexts.ControlName(key, language) ?? key).Append('\n');
         return text.ToString().TrimEnd();
     }
 
