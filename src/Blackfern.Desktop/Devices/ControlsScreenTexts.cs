@@ -78,7 +78,19 @@ internal static class ControlsScreenTexts
         "Ora: comandi touch (usa con il mouse la levetta, il pannello e i pulsanti sullo schermo)");
     public static readonly Words KeyboardMode = new("Ahora: teclado y ratón", "Now: keyboard and mouse", "Agora: teclado e rato", "Ora: tastiera e mouse");
 
+    static readonly Dictionary<string, Words> Directions = new(StringComparer.Ordinal)
+    {
+        ["Horizontal-"] = new("caminar a la izquierda", "walk left", "andar para a esquerda", "camminare a sinistra"),
+        ["Horizontal+"] = new("caminar a la derecha", "walk right", "andar para a direita", "camminare a destra"),
+        ["Vertical-"] = new("caminar hacia atrás", "walk back", "andar para trás", "camminare indietro"),
+        ["Vertical+"] = new("caminar hacia adelante", "walk forward", "andar para a frente", "camminare avanti"),
+    };
+
     public static string Action(DesktopControls.Entry entry, string language) => In(Actions, entry.Name, entry.Action, language);
+
+    /// <summary>What a remappable slot does: its entry's action, or for a movement key its direction.</summary>
+    public static string Action(ControlSlot slot, string language) =>
+        Directions.TryGetValue(slot.Id, out var words) ? words.In(language) : Action(slot.Entry, language);
 
     public static string ProgramAction(string key, string english, string language) => In(ProgramActions, key, english, language);
 
