@@ -171,4 +171,19 @@ public sealed class TriggerTests
 
         Assert.Equal(["enter Crate", "exit Crate"], beam.Events);
     }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(80f)]
+    public void A_volume_of_any_size_sees_a_body_moved_into_it_and_out_again(float size)
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(size, 2, size), trigger: true).AddComponent<ContactLog>();
+        var visitor = s.Sphere("Visitor", new Vec3(-size / 2 - 2, 0, 0), 0.2f);
+
+        s.Steps(10, () => visitor.Transform.Position += new Vec3(0.5f, 0, 0));
+        s.Steps(20, () => visitor.Transform.Position += new Vec3(0, 0.5f, 0));
+
+        Assert.Equal(["enter Visitor", "exit Visitor"], zone.Events);
+    }
 }
