@@ -1,0 +1,51 @@
+using Blackfern.Game.GameFlow;
+using Blackfern.Platform.Storage;
+
+namespace Blackfern.Game.Tests.Playthrough;
+
+// The level's labels announce the language on the process-wide bus.
+[Collection(ProcessWideState.Name)]
+public sealed class PlaythroughTests
+{
+    public PlaythroughTests() => ProcessWideState.Reset();
+
+    static Scenario Level(int enemyMode, int difficulty)
+    {
+        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
+        store.SetInt(SettingsKeys.EnemyMode, enemyMode);
+        store.SetInt(SettingsKeys.GameDifficulty, difficulty);
+        return Scenario.Start("Facility", settings: store, seed: 7);
+    }
+
+    [Fact]
+    public void At_the_hardest_difficulty_the_raptors_catch_a_player_who_walks_into_the_hall_until_the_lives_run_out_and_giving_up_ends_the_game()
+    {
+        using var s = Level(enemyMode: 4, difficulty: 2);
+        var flow = s.Component<GameControll>("GameController");
+        var player = new RoutePlayer(s);
+        var livesShown = new List<string>();
+        var caughtAt = new List<Vec3>();
+        Assert.Equal(4, flow.lifeCount);
+
+        while (!flow.gameOverPanel2!.ActiveInHierarchy)
+        {
+            s.Until(() => flow.lifesCountScreen!.Owner.ActiveInHierarchy, "the lives screen", 60 * 60);
+            livesShown.Add(s.Object("LivesScreen").Transform.Find("Count")!.Owner.GetComponent<Platform.UI.TextLabel>()!.Text);
+            s.Until(() => !player.Body.locked, "the respawn frees the player", 60 * 10);
+            player.StartWalking(24f, 24f);
+            s.Until(() => player.Body.locked, "a catch", 60 * 90);
+            caughtAt.Add(player.Body.Transform.Position);
+            s.Until(() => flow.lifesCountScreen!.Owner.ActiveInHierarchy || flow.gameOverPanel2.ActiveInHierarchy, "the catch's end", 60 * 20);
+        }
+        Assert.Equal(["4", "3", "2", "1"], livesShown);
+        Assert.All(caughtAt, at => Assert.True(at.Z > 8f, $"caught at {at}, still in the Dormitory"));
+
+        // The second chance's buttons by the keyboard: the first move picks the left one (the extra life), the next the right one.
+        player.Press(Platform.UI.FocusButtons.Right).Press(Platform.UI.FocusButtons.Right).Press(Platform.UI.FocusButtons.Submit);
+        s.Check(() =>
+        {
+            Assert.True(flow.gameOverPanel!.ActiveInHierarchy);
+            Assert.False(flow.gameOverPanel2.ActiveInHierarchy);
+        });
+    }
+}
