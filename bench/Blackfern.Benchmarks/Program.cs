@@ -10,7 +10,7 @@ using Blackfern.Platform.Scene;
 // Not a test: run it in Release,
 //   dotnet run -c Release --project bench/Blackfern.Benchmarks
 
-const int Rounds = 3;
+const int Rounds = 7;
 
 using var patrolled = HeadlessHost.Create(frameTime: GameTime.FixedStep);
 LevelScene.Patrolled(patrolled.Runtime);
@@ -62,7 +62,8 @@ var (stepUs, stepBytes) = Frames(patrolled, Steps);
 // 100 agents chasing the walking mover among 1,000 resting crates.
 using var crowd = HeadlessHost.Create(frameTime: GameTime.FixedStep);
 LevelScene.Chase(crowd.Runtime, agents: 100, crates: 1000);
-crowd.Run(3000);
+// Long enough for the crates to fall asleep and every reused list to reach the size it keeps.
+crowd.Run(6000);
 var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes);
 
 // Three agents finding a new path every step: the slowest of 10,000 frames against the median.
@@ -93,7 +94,9 @@ Console.WriteLine($"Walkable data built, 60 m:        {Median("build60"):F1} ms 
 Console.WriteLine($"Walkable data built, 240 m:       {Median("build240"):F1} ms   goal <= 250");
 Console.WriteLine($"Frame, 1 mover, 3 patrolling agents, 10 crates: {stepUs:F1} us, {stepBytes:F1} bytes");
 Console.WriteLine($"Frame, 100 agents chasing among 1,000 resting crates: median {Percentile(crowdTimes, 0.5):F1} us, {(double)crowdBytes / crowdTimes.Length:F1} bytes   goal <= 500 us, 0 bytes");
-Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median)   goal <= 2 x");
+Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median; 99.9th percentile {Percentile(replanTimes, 0.999) / Percentile(replanTimes, 0.5):F2} x)   goal <= 2 x");
+// Other work on the machine stretches every figure above, the slowest frame most.
+if (File.Exists("/proc/loadavg")) Console.WriteLine($"Machine load while measuring: {File.ReadAllText("/proc/loadavg").Trim()} ({Environment.ProcessorCount} processors)");
 
 void Add(string name, double value)
 {

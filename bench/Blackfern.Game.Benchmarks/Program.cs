@@ -71,6 +71,7 @@ walkClock.Stop();
 long walkBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
 Console.WriteLine($"Facility load (check, expand, build, colliders, walkable grid, first frame): first {loads[0]:F0} ms, then best {loads.Skip(1).Min():F0} ms; {wallBoxes} wall boxes");
+Console.WriteLine(Blackfern.Game.Benchmarks.BackgroundLoad.Run());
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Facility frame, the player walking and looking round: {walkClock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)walkBytes / Frames:F1} managed bytes per frame (walking: {walker.playerMoving})");
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");

@@ -8,8 +8,9 @@ using Blackfern.Platform.UI;
 using Blackfern.RenderBench;
 using Raylib_cs;
 
-// Frame time of the sandbox at 1280x720 in a real window, beside a bare Raylib loop drawing the same meshes with
-// the same lights. Not a test: run it in Release under a display, for example
+// Frame time of the sandbox at 1280x720 in a real window, beside a bare Raylib loop doing the same drawing (the same
+// resolution and edge smoothing, the meshes left after culling, lines, 3D and screen texts) from lists made once, so
+// the ratios show only our own overhead. Not a test: run it in Release under a display, for example
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Blackfern.RenderBench
 
 const int Width = 1280, Height = 720, Frames = 200, Rounds = 5;
@@ -58,10 +59,10 @@ double Game(int frames, bool runFrames)
     return clock.Elapsed.TotalMilliseconds / frames;
 }
 
-double Bare(BareLoop bare, int frames)
+double Bare(BareLoop bare, int frames, bool withUi)
 {
     var clock = Stopwatch.StartNew();
-    for (int i = 0; i < frames; i++) bare.Frame(i / 60f);
+    for (int i = 0; i < frames; i++) bare.Frame(i / 60f, withUi);
     return clock.Elapsed.TotalMilliseconds / frames;
 }
 
@@ -69,16 +70,19 @@ foreach (int level in new[] { quality.Presets.Count - 1, 1, 0 })
 {
     quality.SetLevel(level);
     var preset = quality.Current;
-    using var bare = new BareLoop(runtime, preset);
     Game(120, true);
-    Bare(bare, 120);
+    using var bare = new BareLoop(runtime, preset, Width, Height);
+    bare.TakeUi(ui);
+    Bare(bare, 120, true);
     drawBytes = gameBytes = measured = 0;
     var floor = new List<double>();
+    var floorUi = new List<double>();
     var full = new List<double>();
     var drawOnly = new List<double>();
     for (int round = 0; round < Rounds; round++)
     {
-        floor.Add(Bare(bare, Frames));
+        floor.Add(Bare(bare, Frames, false));
+        floorUi.Add(Bare(bare, Frames, true));
         full.Add(Game(Frames, true));
         drawOnly.Add(Game(Frames, false));
     }
@@ -91,12 +95,13 @@ foreach (int level in new[] { quality.Presets.Count - 1, 1, 0 })
     foreach (var canvas in canvases) canvas.Enabled = true;
     ui.Refresh();
     // The best round of each: the machine's other work only ever adds time.
-    double f = floor.Min(), g = full.Min(), d = drawOnly.Min(), v = viewOnly.Min();
+    double f = floor.Min(), fu = floorUi.Min(), g = full.Min(), d = drawOnly.Min(), v = viewOnly.Min();
     Console.WriteLine($"{preset.Name} ({preset.ResolutionScale:0.##} resolution, {(preset.AntiAliasingSamples > 0 ? "edge smoothing" : "no smoothing")}, {preset.MaxLights} lights), {bare.Meshes} meshes at {Width}x{Height}:");
-    Console.WriteLine($"  bare Raylib loop        {f,7:F2} ms per frame");
-    Console.WriteLine($"  renderer, 3D view only  {v,7:F2} ms per frame   ratio {v / f:F2}");
-    Console.WriteLine($"  renderer with the UI    {d,7:F2} ms per frame   ratio {d / f:F2}");
-    Console.WriteLine($"  game frame + renderer   {g,7:F2} ms per frame   ratio {g / f:F2}");
+    Console.WriteLine($"  bare Raylib loop, 3D view  {f,7:F2} ms per frame");
+    Console.WriteLine($"  bare Raylib loop with UI   {fu,7:F2} ms per frame");
+    Console.WriteLine($"  renderer, 3D view only     {v,7:F2} ms per frame   ratio {v / f:F2} to the bare 3D view");
+    Console.WriteLine($"  renderer with the UI       {d,7:F2} ms per frame   ratio {d / fu:F2} to the bare loop with UI   goal <= 1.15 at High");
+    Console.WriteLine($"  game frame + renderer      {g,7:F2} ms per frame   ratio {g / fu:F2} to the bare loop with UI");
     Console.WriteLine($"  managed bytes per frame: renderer {(double)drawBytes / measured:F1}, game frame {(double)gameBytes / measured:F1}");
 }
 renderer.Dispose();

@@ -4,6 +4,7 @@ using Blackfern.Platform;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Scene;
+using Blackfern.Platform.UI;
 using Raylib_cs;
 
 namespace Blackfern.Desktop;
@@ -20,6 +21,7 @@ internal sealed class DesktopServices : IDisposable
     readonly RaylibInputDevice _device = new();
     RaylibAudioBackend? _audio;
     ControlsScreen? _controls;
+    readonly TextLanguage? _language;
     bool _cursorCaptured;
     bool _cursorFreedByPlayer;
 
@@ -27,6 +29,7 @@ internal sealed class DesktopServices : IDisposable
     {
         _runtime = runtime;
         _input = runtime.RequireSystem<VirtualInput>();
+        _language = runtime.GetSystem<TextLanguage>();
     }
 
     /// <summary>Called once the window is open, before the first frame.</summary>
@@ -49,6 +52,7 @@ internal sealed class DesktopServices : IDisposable
     /// <summary>Called before each runtime frame: program keys and whether the mouse looks or points.</summary>
     public void BeforeFrame()
     {
+        if (_language is not null) _controls?.Follow(_language.Current);
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) _controls?.Toggle();
         if (Raylib.IsKeyPressed(KeyboardKey.F2))
         {

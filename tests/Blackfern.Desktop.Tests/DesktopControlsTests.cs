@@ -38,4 +38,30 @@ public sealed class DesktopControlsTests
         Assert.Equal(shown, DesktopControls.Readable(control));
         Assert.Contains(shown, DesktopControls.Describe(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("Espanol", "agacharse / levantarse: C, Left Ctrl  (mando B)")]
+    [InlineData("Portugues", "disparar a espingarda: botão esquerdo do rato  (comando gatilho direito)")]
+    [InlineData("Italiano", "camminare a sinistra / destra: A, D, freccia sinistra, freccia destra  (controller levetta sinistra)")]
+    public void The_controls_screen_speaks_every_language_of_the_game(string language, string line)
+    {
+        var english = DesktopControls.Describe("Ingles").Split('\n');
+        var other = DesktopControls.Describe(language).Split('\n');
+        Assert.Contains(line, other);
+        Assert.Equal(english.Length, other.Length);
+        for (int i = 0; i < english.Length; i++) Assert.NotEqual(english[i], other[i]);
+    }
+
+    [Fact]
+    public void The_controls_screen_follows_the_language_the_game_sets()
+    {
+        using var host = Platform.Hosting.HeadlessHost.Create();
+        var screen = new ControlsScreen(host.Runtime);
+        string Text(string name) => host.Runtime.FindObject(name, includeInactive: true)!.GetComponent<Platform.UI.TextLabel>()!.Text;
+        Assert.Equal(("F1  controls", "Controls"), (Text("Hint"), Text("Title")));
+        screen.Follow("Italiano");
+        screen.ShowMode(touch: false);
+        Assert.Equal(("F1  comandi", "Comandi", "Ora: tastiera e mouse"), (Text("Hint"), Text("Title"), Text("Mode")));
+        Assert.StartsWith("camminare", Text("Table"), StringComparison.Ordinal);
+    }
 }

@@ -1,4 +1,5 @@
 using Vec2 = System.Numerics.Vector2;
+using Blackfern.Game.Localisation;
 using Blackfern.Platform.Scene;
 using Blackfern.Platform.UI;
 
@@ -6,14 +7,19 @@ namespace Blackfern.Desktop.Devices;
 
 /// <summary>
 /// The controls screen (F1) and the small hint that points to it: screen UI built once and kept across scene
-/// loads, so the ordinary UI drawing shows it above the game's own canvases.
+/// loads, so the ordinary UI drawing shows it above the game's own canvases. Its texts follow the game's language.
 /// </summary>
 internal sealed class ControlsScreen
 {
     const int SortOrder = 10_000;
 
     readonly SceneObject _panel;
+    readonly TextLabel _hint;
+    readonly TextLabel _title;
+    readonly TextLabel _table;
     readonly TextLabel _modeLine;
+    string _language = Idioma.Ingles;
+    bool _touch;
 
     public ControlsScreen(SceneRuntime runtime)
     {
@@ -21,9 +27,9 @@ internal sealed class ControlsScreen
         runtime.KeepAcrossScenes(root);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
 
-        var hint = Label(runtime, root, "Hint", "F1  controls", 16, new Vec2(1f, 0f), new Vec2(180f, 28f), new Vec2(-12f, 8f));
-        hint.Alignment = TextAlignment.LowerRight;
-        hint.Color = new Color(1f, 1f, 1f, 0.45f);
+        _hint = Label(runtime, root, "Hint", "", 16, new Vec2(1f, 0f), new Vec2(180f, 28f), new Vec2(-12f, 8f));
+        _hint.Alignment = TextAlignment.LowerRight;
+        _hint.Color = new Color(1f, 1f, 1f, 0.45f);
 
         _panel = runtime.CreateObject("Panel", root.Transform);
         var rect = _panel.AddComponent<UiRect>();
@@ -33,19 +39,39 @@ internal sealed class ControlsScreen
         _panel.AddComponent<Image>().Color = new Color(0.02f, 0.03f, 0.03f, 0.9f);
         _panel.AddComponent<Platform.Input.CursorRequest>();
 
-        Label(runtime, _panel, "Title", "Controls", 40, new Vec2(0.5f, 1f), new Vec2(900f, 60f), new Vec2(0f, -36f));
-        var table = Label(runtime, _panel, "Table", DesktopControls.Describe(), 18, new Vec2(0.5f, 0.5f), new Vec2(900f, 520f), new Vec2(0f, -5f));
-        table.Alignment = TextAlignment.UpperLeft;
+        _title = Label(runtime, _panel, "Title", "", 40, new Vec2(0.5f, 1f), new Vec2(900f, 60f), new Vec2(0f, -36f));
+        _table = Label(runtime, _panel, "Table", "", 18, new Vec2(0.5f, 0.5f), new Vec2(900f, 520f), new Vec2(0f, -5f));
+        _table.Alignment = TextAlignment.UpperLeft;
         _modeLine = Label(runtime, _panel, "Mode", "", 22, new Vec2(0.5f, 0f), new Vec2(900f, 40f), new Vec2(0f, 50f));
         _panel.SetActive(false);
+        Write();
     }
 
     public bool Visible => _panel.ActiveSelf;
 
     public void Toggle() => _panel.SetActive(!_panel.ActiveSelf);
 
-    public void ShowMode(bool touch) =>
-        _modeLine.Text = touch ? "Now: touch-style controls (use the on-screen stick, pad and buttons with the mouse)" : "Now: keyboard and mouse";
+    public void ShowMode(bool touch)
+    {
+        _touch = touch;
+        _modeLine.Text = (touch ? ControlsScreenTexts.TouchMode : ControlsScreenTexts.KeyboardMode).In(_language);
+    }
+
+    /// <summary>Rewrites the texts when the game's language (<see cref="TextLanguage.Current"/>) has changed; called every frame.</summary>
+    public void Follow(string language)
+    {
+        if (language.Length == 0 || language == _language) return;
+        _language = language;
+        Write();
+    }
+
+    void Write()
+    {
+        _hint.Text = ControlsScreenTexts.Hint.In(_language);
+        _title.Text = ControlsScreenTexts.Title.In(_language);
+        _table.Text = DesktopControls.Describe(_language);
+        ShowMode(_touch);
+    }
 
     static TextLabel Label(SceneRuntime runtime, SceneObject parent, string name, string text, int size, Vec2 anchor, Vec2 box, Vec2 position)
     {

@@ -1,3 +1,4 @@
+using Blackfern.Game.Localisation;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.UI;
 
@@ -54,46 +55,35 @@ internal static class DesktopControls
             }
     }
 
-    /// <summary>The controls screen's text.</summary>
-    public static string Describe()
+    /// <summary>The controls screen's text in the game's <paramref name="language"/> (English for any other value).</summary>
+    public static string Describe(string language = Idioma.Ingles)
     {
         var text = new System.Text.StringBuilder();
         foreach (var entry in Table)
         {
-            var keys = entry.Controls.Select(c => c.Control).Where(c => !c.StartsWith("Pad.", StringComparison.Ordinal)).Select(Readable);
-            var pad = entry.Controls.Select(c => c.Control).Where(c => c.StartsWith("Pad.", StringComparison.Ordinal)).Select(Readable);
-            text.Append(entry.Action).Append(": ").Append(string.Join(", ", keys.Distinct()));
-            if (pad.Any()) text.Append("  (pad ").Append(string.Join(", ", pad.Distinct())).Append(')');
+            var keys = entry.Controls.Select(c => c.Control).Where(c => !c.StartsWith("Pad.", StringComparison.Ordinal)).Select(c => Readable(c, language));
+            var pad = entry.Controls.Select(c => c.Control).Where(c => c.StartsWith("Pad.", StringComparison.Ordinal)).Select(c => Readable(c, language));
+            text.Append(ControlsScreenTexts.Action(entry, language)).Append(": ").Append(string.Join(", ", keys.Distinct()));
+            if (pad.Any()) text.Append("  (").Append(ControlsScreenTexts.Pad.In(language)).Append(' ').Append(string.Join(", ", pad.Distinct())).Append(')');
             text.Append('\n');
         }
-        foreach (var (key, action) in ProgramKeys) text.Append(action).Append(": ").Append(key).Append('\n');
+        foreach (var (key, action) in ProgramKeys) text.Append(ControlsScreenTexts.ProgramAction(key, action, language)).Append(": ").Append(key).Append('\n');
         return text.ToString().TrimEnd();
     }
 
-    /// <summary>The name a player reads for a control: "Left Ctrl", "Right mouse button", "Right trigger".</summary>
-    internal static string Readable(string control)
+    /// <summary>The name a player reads for a control: "Left Ctrl", "Right mouse button", "right trigger".</summary>
+    internal static string Readable(string control, string language = Idioma.Ingles)
     {
+        if (ControlsScreenTexts.ControlName(control, language) is { } named) return named;
         var name = control[(control.IndexOf('.') + 1)..];
-        if (control.StartsWith("Mouse.", StringComparison.Ordinal)) return name + " mouse button";
-        if (control.StartsWith("Pad.", StringComparison.Ordinal))
-            return name switch
-            {
-                "LeftX" or "LeftY" => "left stick",
-                "LeftShoulder" => "left shoulder",
-                "RightShoulder" => "right shoulder",
-                "RightTrigger" => "right trigger",
-                "DPadUp" or "DPadDown" or "DPadLeft" or "DPadRight" => "D-pad " + name[4..].ToLowerInvariant(),
-                _ => name,
-            };
         return name switch
         {
-            "Left" or "Right" or "Up" or "Down" => name + " arrow",
             "LeftControl" => "Left Ctrl",
-            "KpEnter" => "keypad Enter",
             "RightControl" => "Right Ctrl",
             "LeftShift" => "Left Shift",
             "RightShift" => "Right Shift",
             "LeftAlt" => "Left Alt",
+            "Escape" => "Esc",
             _ => name,
         };
     }

@@ -141,7 +141,7 @@ public sealed class ContentLibrary
             return prefabFaults;
         }
         var plan = SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
-        return plan is null ? faults : SceneRuleContext.Run(ShownPath(path), plan);
+        return plan is null ? faults : SceneRuleContext.Run(plan);
     }
 
     /// <summary>A part is checked with the scenes that list it; one that no scene lists would never be loaded.</summary>

@@ -13,22 +13,35 @@ internal static class AgentAvoidance
     /// <summary>The most an overlap is eased apart in one step, so agents never jump.</summary>
     const float MaxSeparation = 0.05f;
 
-    public static void Adjust(List<NavigationAgent> agents, float dt)
+    public static void Adjust(List<NavigationAgent> agents, float dt, ref Vec3[] positions)
     {
-        for (int i = 0; i < agents.Count; i++)
+        int count = agents.Count;
+        if (positions.Length < count) positions = new Vec3[Math.Max(count, positions.Length * 2)];
+        float widest = 0f, fastest = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            positions[i] = agents[i].Transform.Position;
+            widest = MathF.Max(widest, agents[i].Radius);
+            fastest = MathF.Max(fastest, agents[i].Planned.Length());
+        }
+        // No pair farther apart than this can meet within the horizon.
+        float farthest = 2f * widest + Margin + 2f * fastest * Horizon;
+        float farthestSquared = farthest * farthest;
+        for (int i = 0; i < count; i++)
         {
             var a = agents[i];
-            var pa = a.Transform.Position;
-            for (int j = i + 1; j < agents.Count; j++)
+            var pa = positions[i];
+            for (int j = i + 1; j < count; j++)
             {
-                var b = agents[j];
-                var pb = b.Transform.Position;
+                var pb = positions[j];
                 float dx = pb.X - pa.X, dz = pb.Z - pa.Z;
+                float d2 = dx * dx + dz * dz;
+                if (d2 > farthestSquared) continue;
+                var b = agents[j];
                 float reach = a.Radius + b.Radius + Margin;
                 ref var va = ref a.Planned;
                 ref var vb = ref b.Planned;
                 float closing = (va - vb).Length() * Horizon;
-                float d2 = dx * dx + dz * dz;
                 if (d2 > (reach + closing) * (reach + closing) || MathF.Abs(pa.Y - pb.Y) > MathF.Max(a.Height, b.Height)) continue;
                 float d = MathF.Sqrt(d2);
                 var n = d > 1e-4f ? new Vec3(dx / d, 0f, dz / d) : new Vec3(1f, 0f, 0f);
@@ -51,7 +64,7 @@ internal static class AgentAvoidance
                 BearRight(ref vb, urgency);
             }
         }
-        for (int i = 0; i < agents.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             ref var v = ref agents[i].Planned;
             float limit = agents[i].Speed;

@@ -42,6 +42,7 @@ internal sealed class ContactTracker
             var mover = _moved[i];
             var moverShape = mover.Shape!;
             var box = moverShape.WorldBoundingBox;
+            bool moverRound = RoundShape.TryFrom(moverShape, out var moverAsRound);
             _candidates.Clear();
             var sink = new ProxySink(_candidates);
             tree.Query(ref sink, in box);
@@ -57,7 +58,11 @@ internal sealed class ContactTracker
                 // The tree's boxes are padded; the shapes' own boxes rule out most candidates before the exact test.
                 if (!Touch(box, otherShape.WorldBoundingBox)) continue;
                 var pair = ContactPair.Of(mover, other);
-                if (_found.Contains(pair) || !Overlap(moverShape, otherShape)) continue;
+                if (_found.Contains(pair)) continue;
+                bool overlap = moverRound && RoundShape.TryFrom(otherShape, out var otherAsRound)
+                    ? moverAsRound.Overlaps(otherAsRound)
+                    : Overlap(moverShape, otherShape);
+                if (!overlap) continue;
                 _found.Add(pair);
             }
         }
@@ -184,7 +189,6 @@ internal sealed class ContactTracker
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA is null || bodyB is null) return false;
-        if (RoundShape.TryFrom(a, out var roundA) && RoundShape.TryFrom(b, out var roundB)) return roundA.Overlaps(roundB);
         var orientationA = bodyA.Orientation;
         var orientationB = bodyB.Orientation;
         var positionA = bodyA.Position;

@@ -163,7 +163,7 @@ internal sealed class SceneCompiler
 
         foreach (var (key, _) in obj)
             if (!ObjectKeys.Contains(key)) _context.Fault(location, $"unknown key \"{key}\" on an object");
-        var plan = new PlanObject { Name = ReadName(obj, location), Location = location, Parent = parent, ReferenceBase = referenceBase };
+        var plan = new PlanObject { Name = ReadName(obj, location), File = _context.File, Location = location, Parent = parent, ReferenceBase = referenceBase };
         ApplyHeader(plan, obj);
         if (obj["components"] is JsonNode components) AddComponents(plan, components);
         if (obj["children"] is JsonNode children) AddChildren(plan, children, referenceBase);
@@ -208,6 +208,7 @@ internal sealed class SceneCompiler
         _context.File = outerFile;
         if (plan is null) return null;
 
+        plan.File = outerFile;
         plan.Location = location;
         ApplyOverrides(plan, instance, plan);
         if (instance["overrides"] is JsonNode overrides)

@@ -27,9 +27,9 @@ public sealed class SceneManager
     /// <summary>Checks the named scene now and switches to it at the end of this frame. False (and logged) if it is faulty.</summary>
     public bool LoadScene(string name)
     {
-        _background = null;
         var roots = Prepare(name, _runtime.Content.ScenePath(name));
         if (roots is null) return false;
+        _background = null;
         _pendingRoots = roots;
         _pendingName = name;
         return true;
@@ -38,10 +38,10 @@ public sealed class SceneManager
     /// <summary>Loads a scene file that need not be in the build list (tests, tools). Switches at the end of the frame.</summary>
     public bool LoadSceneFile(string path)
     {
-        _background = null;
         var name = Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal);
         var roots = Prepare(name, path);
         if (roots is null) return false;
+        _background = null;
         _pendingRoots = roots;
         _pendingName = name;
         return true;
@@ -51,14 +51,13 @@ public sealed class SceneManager
     /// Starts loading the build list's scene <paramref name="buildIndex"/> on a worker thread: reading, checking and
     /// building its objects go on while frames keep running, and the switch happens at the end of the first frame
     /// after they are done. A scene that cannot be loaded marks the operation failed (its faults logged) and the
-    /// running scene goes on. A later load of either kind supersedes one still in progress.
+    /// running scene goes on. A later load of either kind that succeeds supersedes one still in progress.
     /// </summary>
     public SceneLoadOperation LoadSceneInBackground(int buildIndex)
     {
         var list = BuildList;
         var name = buildIndex >= 0 && buildIndex < list.Count ? list[buildIndex] : $"#{buildIndex}";
         var operation = new SceneLoadOperation(name);
-        _background = null;
         if (buildIndex < 0 || buildIndex >= list.Count)
         {
             _runtime.Log.Line($"Scene {buildIndex} is not in the build list ({list.Count} scenes).");

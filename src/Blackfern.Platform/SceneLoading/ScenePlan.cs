@@ -18,6 +18,8 @@ public sealed class ScenePlan
 internal sealed class PlanObject
 {
     public required string Name;
+    /// <summary>The file (as faults show it) and the JSON path of the entry the object comes from.</summary>
+    public required string File;
     public required string Location;
     public string Tag = Scene.SceneObject.DefaultTag;
     public int Layer;

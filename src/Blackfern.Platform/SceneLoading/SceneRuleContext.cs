@@ -5,13 +5,12 @@ namespace Blackfern.Platform.SceneLoading;
 /// <summary>What an <see cref="ISceneRule"/> sees: the built scene, and a way to report a fault at the object being checked.</summary>
 public sealed class SceneRuleContext
 {
-    readonly string _file;
     readonly List<LoadFault> _faults;
+    string _file = "";
     string _location = "";
 
-    internal SceneRuleContext(string file, IReadOnlyList<SceneObject> roots, List<LoadFault> faults)
+    SceneRuleContext(IReadOnlyList<SceneObject> roots, List<LoadFault> faults)
     {
-        _file = file;
         Roots = roots;
         _faults = faults;
     }
@@ -28,19 +27,20 @@ public sealed class SceneRuleContext
     /// <summary>Reports a fault at the place in the file of the object whose rule is running.</summary>
     public void Fault(string message) => _faults.Add(new LoadFault(_file, _location, message));
 
-    internal static List<LoadFault> Run(string file, ScenePlan plan)
+    internal static List<LoadFault> Run(ScenePlan plan)
     {
         var faults = new List<LoadFault>();
         var built = new Dictionary<PlanObject, SceneObject>();
-        var context = new SceneRuleContext(file, SceneBuilder.Build(plan, built), faults);
+        var context = new SceneRuleContext(SceneBuilder.Build(plan, built), faults);
         foreach (var (planned, obj) in built)
             foreach (var component in obj.Components)
                 if (component is ISceneRule rule)
                 {
+                    context._file = planned.File;
                     context._location = planned.Location;
                     rule.CheckScene(context);
                 }
-        faults.Sort((a, b) => string.CompareOrdinal(a.Location, b.Location));
+        faults.Sort((a, b) => string.CompareOrdinal(a.File, b.File) is var byFile and not 0 ? byFile : string.CompareOrdinal(a.Location, b.Location));
         return faults;
     }
 }

@@ -24,6 +24,7 @@ public sealed class FacilityLevelTests
 
         s.Frames(1).Check(() =>
         {
+            Assert.DoesNotContain(gc.enemyy, e => e.Owner.ActiveSelf);
             Assert.True(lives.Owner.ActiveInHierarchy);
             Assert.Equal("3", lives.Transform.GetChild(0).Owner.GetComponent<TextLabel>()!.Text);
             Assert.True(gc.fadeScreen!.IsPlayingClip("Fade"));
@@ -33,6 +34,8 @@ public sealed class FacilityLevelTests
         {
             Assert.False(lives.Owner.ActiveInHierarchy);
             Assert.True(gc.fadeScreen!.IsPlayingClip("FadeOut"));
+            // Without a stored choice the first enemy mode plays: the blue raptor alone.
+            Assert.Equal(["BlueRaptor"], s.Runtime.Roots.Where(r => r.CompareTag("Enemy") && r.ActiveSelf).Select(r => r.Name));
         });
 
         Press();

@@ -250,6 +250,23 @@ public sealed class GameFlowTests : IDisposable
          });
     }
 
+    [Theory]
+    [InlineData("GameOver")]
+    [InlineData("SecondChance")]
+    [InlineData("Win")]
+    public void The_pause_button_does_nothing_while_an_end_panel_is_up(string panel)
+    {
+        using var s = PlayingAfterTheFirstLivesScreen();
+        var input = s.Runtime.RequireSystem<Platform.Input.VirtualInput>();
+        s.Do(() => s.Object(panel).SetActive(true))
+         .Do(() => input.SetButtonDown(GameControll.PauseButton)).Frames(2)
+         .Check(() =>
+         {
+             Assert.False(s.Controller().pause);
+             Assert.False(s.Shown("Pause"));
+         });
+    }
+
     [Fact]
     public void Winning_stops_the_enemies_hides_the_controls_and_the_player_and_shows_the_win_panel()
     {

@@ -36,6 +36,21 @@ public sealed class ItemTableCheckTests
     }
 
     [Fact]
+    public void An_item_of_a_part_file_is_named_in_that_file()
+    {
+        using var content = new TestContent("Level");
+        var scene = content.Scene("Level", """
+            { "parts": ["level/items"], "objects": [
+                { "name": "Table", "components": [ { "type": "ItemsDatabase", "Items": [ { "id": 3, "handPosID": 0 } ] } ] },
+                { "name": "Player", "components": [ { "type": "Inventory", "handsPos": ["Player/Hand"], "database": "Table" } ], "children": [ { "name": "Hand" } ] } ] }
+            """);
+        content.File("scenes/level/items.part.json", """{ "objects": [ { "name": "Egg", "components": [ { "type": "Item", "itemID": 2 } ] } ] }""");
+        using var host = HeadlessHost.Create([GameAssembly.Instance], content.Root);
+        var fault = Assert.Single(host.Runtime.Content.Check(scene));
+        Assert.Equal("scenes/level/items.part.json: $.objects[0]", $"{fault.File}: {fault.Location}");
+    }
+
+    [Fact]
     public void A_record_naming_a_missing_hand_anchor_is_refused()
     {
         var fault = Assert.Single(Check(Scene("""{ "id": 3, "handPosID": 1 }""", """{ "name": "Key", "components": [ { "type": "Item", "itemID": 3 } ] }""")));

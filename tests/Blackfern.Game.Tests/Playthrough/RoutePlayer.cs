@@ -22,6 +22,7 @@ sealed class RoutePlayer : IInputDevice
     readonly NavigationWorld _navigation;
     readonly HashSet<string> _held = [];
     readonly List<Vec3> _path = [];
+    readonly Dictionary<Blackfern.Game.Puzzles.CloseUpView, int> _selected = [];
     int _corner;
     float _forward;
     float? _yaw, _pitch;
@@ -49,12 +50,36 @@ sealed class RoutePlayer : IInputDevice
     /// <summary>Walks to (x, z) on the floor of height <paramref name="y"/>, along a path the station's walkable ways allow.</summary>
     public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40)
     {
+        if (Wary) KeepClearOfTheDinosaurs(new Vec3(x, y, z));
         StartWalking(x, z, y);
-        _s.Until(() => !Walking, $"walking to ({x}, {z}), at {Feet}", maxFrames);
+        try
+        {
+            _s.Until(() => !Walking, $"walking to ({x}, {z})", maxFrames);
+        }
+        catch (Xunit.Sdk.XunitException stuck)
+        {
+            throw new Xunit.Sdk.XunitException($"{stuck.Message}: stuck at {Feet}, facing {Body.Transform.EulerAnglesWorld.Y:0}°, short of {_path[Math.Min(_corner, _path.Count - 1)]}");
+        }
         _forward = 0f;
         _s.Frames(10);
         return this;
     }
+
+    /// <summary>
+    /// Listens before setting off: waits where it stands until no hunting dinosaur is near it or near where it goes,
+    /// as a player does who hears the footsteps coming.
+    /// </summary>
+    void KeepClearOfTheDinosaurs(Vec3 goal)
+    {
+        var flow = _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
+        bool Near(Vec3 at) => flow.enemyy.Any(e => e.Owner.ActiveInHierarchy && Vec3.Distance(e.Transform.Position with { Y = at.Y }, at) < SafeDistance);
+        _s.Until(() => !Near(Feet) && !Near(goal) || Body.locked, $"the way to {goal} clears of dinosaurs", 60 * 120);
+    }
+
+    const float SafeDistance = 11f;
+
+    /// <summary>Whether it waits for the dinosaurs to move off before each walk.</summary>
+    public bool Wary { get; set; } = true;
 
     /// <summary>Sets off to (x, z) and leaves the frames to the caller; <see cref="Walking"/> tells when it is there.</summary>
     public void StartWalking(float x, float z, float y = 0f)
@@ -79,7 +104,46 @@ sealed class RoutePlayer : IInputDevice
         return this;
     }
 
-    public RoutePlayer LookAt(string path) => LookAt(_s.Object(path).Transform.Position);
+    /// <summary>
+    /// Looks at the upper middle of the object's box collider (its position when it has none): a small thing lying
+    /// on a table is found above the table's edge.
+    /// </summary>
+    public RoutePlayer LookAt(string path)
+    {
+        var target = Find(path).Transform;
+        var box = target.Owner.GetComponent<Platform.Physics.BoxCollider>();
+        return LookAt(box is null ? target.Position : target.TransformPoint(box.Center + new Vec3(0f, box.Size.Y * 0.3f, 0f)));
+    }
+
+    /// <summary>An object by its path from the top of the scene (as the scene files name them), inactive ones included.</summary>
+    public SceneObject Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var name = slash < 0 ? path : path[..slash];
+        var top = _s.Runtime.Roots.FirstOrDefault(root => root.Name == name) ?? throw new Xunit.Sdk.XunitException($"No {name} at the top of the scene.");
+        if (slash < 0) return top;
+        return top.Transform.Find(path[(slash + 1)..])?.Owner ?? throw new Xunit.Sdk.XunitException($"No {path}.");
+    }
+
+    /// <summary>In an open close-up, moves its highlight to control <paramref name="index"/> with the arrows and presses it.</summary>
+    public RoutePlayer PressControl(Blackfern.Game.Puzzles.CloseUpView view, int index)
+    {
+        int width = Math.Max(1, view.columns);
+        _selected.TryGetValue(view, out int at);
+        while (at % width != index % width)
+        {
+            bool right = (index % width - at % width + width) % width <= width / 2;
+            Press(right ? FocusButtons.Right : FocusButtons.Left);
+            at = at / width * width + (at % width + (right ? 1 : width - 1)) % width;
+        }
+        while (at / width != index / width)
+        {
+            Press(FocusButtons.Down);
+            at = Math.Min(at + width, view.controls.Count - 1);
+        }
+        _selected[view] = at;
+        return Press(FocusButtons.Submit);
+    }
 
     /// <summary>Looks at the object and presses "Interact".</summary>
     public RoutePlayer Use(string path) => LookAt(path).Press("Interact");

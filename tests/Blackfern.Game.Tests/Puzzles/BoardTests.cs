@@ -136,5 +136,10 @@ public sealed class BoardTests
         Assert.Equal(6, tile.ID);
         Assert.Equal(7, s.Component<PuzzleBlock>("Empty").ID);
         Assert.True(s.Object("CloseUp").ActiveSelf);
+
+        // The level's own "Salir" button lies under the close-up, which has one of its own.
+        var leave = s.Component<Platform.UI.UiRect>("LeaveButton").ScreenBounds.Center;
+        s.Tap(leave.X, leave.Y).Frames(1);
+        Assert.False(s.Object("CloseUp").ActiveSelf);
     }
 }

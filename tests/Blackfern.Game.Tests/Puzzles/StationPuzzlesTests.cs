@@ -54,8 +54,10 @@ public sealed class StationPuzzlesTests
         for (int i = 1; i <= 4; i++)
         {
             int n = i;
-            var gauge = Below(s, $"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!;
-            gauge.tarjetaPuesta = true;
+            Assert.False(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
+            Below(s, $"Generators/Generator{n}/CardReader").GetComponent<TarjetaActivar>()!.UnlockLock();
+            Assert.True(Below(s, $"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!.tarjetaPuesta);
+            Assert.True(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
             Opens($"Generators/Generator{n}/CloseUpCamera", () => Below(s, $"Generators/Generator{n}/DarkMonitor").GetComponent<ActivarPanelesGenerador>()!.EncenderPanel());
             gc.Respawn();
             s.Frames(1);

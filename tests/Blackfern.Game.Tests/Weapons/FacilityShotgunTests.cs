@@ -1,9 +1,12 @@
+using Blackfern.Game.Enemies;
+using Blackfern.Game.GameFlow;
 using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Game.Weapons;
 using Blackfern.Platform.Ads;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
+using Blackfern.Platform.Storage;
 
 namespace Blackfern.Game.Tests.Weapons;
 
@@ -54,5 +57,48 @@ public sealed class FacilityShotgunTests
         Assert.True(ads.IsShowing);
         s.Until(() => !ads.IsShowing, "the rewarded ad ends", 60 * 10);
         Assert.Equal(2, shotgun.ammo);
+    }
+
+    [Fact]
+    public void A_dart_fired_at_the_patrolling_raptor_puts_it_to_sleep_until_its_timer_wakes_it()
+    {
+        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
+        store.SetInt(SettingsKeys.EnemyMode, 1);
+        using var s = Scenario.Start("Facility", settings: store);
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        var body = s.Component<PlayerController>("Player");
+        var mover = s.Component<CharacterMover>("Player");
+        var look = s.Component<FP_CameraLook>("Player");
+        var raptor = s.Component<Enemies.Enemy>("BlueRaptor");
+        var sleep = raptor.dormirraptor!;
+
+        void Press(string button) => s.Do(() => input.SetButtonDown(button)).Frames(1).Do(() => input.SetButtonUp(button)).Frames(1);
+        void Face(Vec3 at, float yaw, float pitch)
+        {
+            mover.Enabled = false;
+            body.Transform.Position = at;
+            body.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f);
+            mover.Enabled = true;
+            look.rotationY = pitch;
+            s.Frames(1);
+        }
+
+        s.Until(() => !body.locked && raptor.IsActiveAndEnabled, "the lives screen ends", 60 * 8);
+        Face(new Vec3(42.4f, 0.9f, 36f), -90f, -29f);
+        Press("Interact");
+        Assert.Equal(Inventory.ShotgunID, s.Component<Inventory>("Player").CurrentItemID);
+
+        // Five metres in front of the raptor, facing it, aiming at its body.
+        var ahead = raptor.Transform.Forward with { Y = 0f };
+        var at = raptor.Transform.Position + Vec3.Normalize(ahead) * 5f;
+        var towards = raptor.Transform.Position - at;
+        Face(at with { Y = 0.9f }, MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, -6f);
+        Press("Disparar");
+        s.Until(() => !raptor.IsActiveAndEnabled, "the dart puts the raptor to sleep", 60 * 2);
+        Assert.True(sleep.Owner.ActiveSelf);
+        Assert.DoesNotContain(ObjectPollingManager.instance!.bullets, b => b.prefab!.ActiveSelf);
+
+        s.Until(() => raptor.IsActiveAndEnabled, "the raptor wakes", (int)(60 * (sleep.TiempoMax + 2)));
+        Assert.False(sleep.Owner.ActiveSelf);
     }
 }

@@ -108,6 +108,7 @@ public sealed class LevelPlanTests : IDisposable
         { """ "plan": { "rooms": [ { "name": "A", "at": [0, 0], "size": [4, 4] } ], "doorways": [ { "name": "D", "between": ["A", "Ghost"] } ] } """, "$.plan.doorways[0].between[1]: there is no room or corridor named \"Ghost\"" },
         { """ "plan": { "rooms": [ { "name": "A", "at": [0, 0], "size": [4, 4] }, { "name": "B", "at": [6, 0], "size": [4, 4] } ], "doorways": [ { "name": "D", "between": ["A", "B"] } ] } """, "$.plan.doorways[0]: \"A\" and \"B\" share no wall" },
         { """ "plan": { "rooms": [ { "name": "A", "at": [0, 0], "size": [4, 4] }, { "name": "B", "at": [4, 3], "size": [4, 4] } ], "doorways": [ { "name": "D", "between": ["A", "B"] } ] } """, "$.plan.doorways[0]: the doorway is 1.6 m wide but \"A\" and \"B\" share only 1 m of wall" },
+        { """ "plan": { "rooms": [ { "name": "A", "at": [0, 0], "size": [4, 4] }, { "name": "B", "at": [4, 0], "size": [4, 4] } ], "doorways": [ { "name": "D", "between": ["A", "B"], "at": [1, 2] } ] } """, "$.plan.doorways[0].at: [1, 2] is not on the wall that \"A\" and \"B\" share (x = 4)" },
         { """ "plan": { "rooms": [ { "name": "A", "at": [0, 0], "size": [4, 4], "materials": { "wall": "materials/none" } } ] } """, "$.plan.rooms[0]: materials/none.material.json: no such asset file" },
         { """ "objects": [ { "name": "A", "postion": [0, 0, 0] } ] """, "$.objects[0]: unknown key \"postion\" on an object" },
     };

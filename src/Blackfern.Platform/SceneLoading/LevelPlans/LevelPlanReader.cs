@@ -216,6 +216,12 @@ internal sealed class LevelPlanReader
             var at = FieldValueReader.ReadFloats(atNode, 2, _context, atNode.GetPath());
             if (at is null) return null;
             centre = alongZ ? at[1] : at[0];
+            float across = alongZ ? at[0] : at[1];
+            if (Math.Abs(across - line) > 1f)
+            {
+                Fault(atNode, $"[{at[0]}, {at[1]}] is not on the wall that \"{a.Name}\" and \"{b.Name}\" share ({(alongZ ? "x" : "z")} = {line})");
+                return null;
+            }
             if (centre - width / 2 < from - 1e-4f || centre + width / 2 > to + 1e-4f)
             {
                 Fault(atNode, $"a {width} m doorway centred there does not fit the wall that \"{a.Name}\" and \"{b.Name}\" share ({from} to {to})");
