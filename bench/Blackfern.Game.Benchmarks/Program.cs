@@ -74,5 +74,6 @@ Console.WriteLine($"Facility load (check, expand, build, colliders, walkable gri
 Console.WriteLine(Blackfern.Game.Benchmarks.BackgroundLoad.Run());
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Facility frame, the player walking and looking round: {walkClock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)walkBytes / Frames:F1} managed bytes per frame (walking: {walker.playerMoving})");
+Console.WriteLine(Blackfern.Game.Benchmarks.ShotgunFire.Run());
 Console.WriteLine($"Language change to {listeners} labels (post, toggles, rewrites): {changeClock.Elapsed.TotalMicroseconds / Changes:F1} us, {(double)changeBytes / Changes:F0} managed bytes per change");
 return Blackfern.Game.Benchmarks.FacilityChase.Run();

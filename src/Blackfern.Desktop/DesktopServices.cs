@@ -1,5 +1,7 @@
 using Blackfern.Desktop.Audio;
 using Blackfern.Desktop.Devices;
+using Blackfern.Desktop.Options;
+using Blackfern.Game.Comfort;
 using Blackfern.Platform;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
@@ -21,6 +23,7 @@ internal sealed class DesktopServices : IDisposable
     readonly RaylibInputDevice _device = new();
     RaylibAudioBackend? _audio;
     ControlsScreen? _controls;
+    OptionsScreen? _options;
     readonly TextLanguage? _language;
     bool _cursorCaptured;
     bool _cursorFreedByPlayer;
@@ -42,11 +45,18 @@ internal sealed class DesktopServices : IDisposable
 
         _runtime.RequireSystem<UrlOpener>().Launcher = new XdgOpenLauncher(_runtime.Log);
 
+        var comfort = new ComfortSettings(_runtime.Settings);
+        var map = new ControlMap(comfort);
+        _device.Comfort = comfort;
         _input.Device = _device;
-        DesktopControls.Apply(_input.Bindings);
+        map.Apply(_input.Bindings);
         _input.Mode = InputMode.Devices;
-        _controls = new ControlsScreen(_runtime);
+        _controls = new ControlsScreen(_runtime, map);
         _controls.ShowMode(touch: false);
+        _options = OptionsScreen.Create(_runtime, map, comfort);
+        _options.MappingChanged = _controls.Refresh;
+        _runtime.AddSystem(new ComfortMenu()).OpenRequested += _options.Open;
+        CaptionView.Create(_runtime);
     }
 
     /// <summary>Called before each runtime frame: program keys and whether the mouse looks or points.</summary>

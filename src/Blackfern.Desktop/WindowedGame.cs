@@ -42,7 +42,7 @@ internal static class WindowedGame
         }
         Raylib.SetTargetFPS(60);
         int frame = 0;
-        bool saved = true;
+        bool saved = options.Screenshot is null;
         var runtime = host.Runtime;
         var ui = runtime.GetSystem<UiSystem>();
         using (var services = new DesktopServices(runtime))
@@ -67,6 +67,7 @@ internal static class WindowedGame
         }
         Raylib.CloseWindow();
         if (saved) return 0;
+        // Also when the game ended (the window closed, the game quit) before the frame to save.
         Console.Error.WriteLine($"Blackfern: the screenshot could not be saved to {Path.GetFullPath(options.Screenshot!)}.");
         return 1;
     }

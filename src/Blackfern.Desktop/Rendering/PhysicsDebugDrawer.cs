@@ -10,8 +10,9 @@ namespace Blackfern.Desktop.Rendering;
 
 /// <summary>
 /// The physics view of the debug overlay, drawn in the 3D pass: every collider's shape as wires (static grey-green,
-/// triggers yellow, rigid bodies orange, movers cyan), the walkable grid's links as a faint blue net, and each
-/// agent's path in magenta. Nodes farther than <see cref="GridRadius"/> from the camera are left out.
+/// triggers yellow, rigid bodies orange, movers cyan), the walkable grid's links as a faint blue net, its open areas
+/// as white outlines, cells an obstacle blocks as red crosses, and each agent's path in magenta. Nodes and areas
+/// farther than <see cref="GridRadius"/> from the camera are left out.
 /// </summary>
 internal static class PhysicsDebugDrawer
 {
@@ -23,6 +24,8 @@ internal static class PhysicsDebugDrawer
     static readonly Color Mover = new(80, 220, 255, 255);
     static readonly Color Grid = new(70, 110, 255, 140);
     static readonly Color Path = new(255, 70, 220, 255);
+    static readonly Color Area = new(230, 240, 255, 170);
+    static readonly Color Blocked = new(255, 60, 60, 255);
 
     public static void Draw(SceneRuntime runtime, Vector3 eye)
     {
@@ -33,7 +36,11 @@ internal static class PhysicsDebugDrawer
         }
         if (runtime.GetSystem<NavigationWorld>() is { } navigation)
         {
-            if (navigation.Grid is { } grid) DrawGrid(grid, eye);
+            if (navigation.DefaultLayer is { } layer)
+            {
+                DrawGrid(layer.Grid, eye);
+                DrawAreas(layer, eye);
+            }
             var agents = navigation.Agents;
             for (int i = 0; i < agents.Count; i++) DrawPath(agents[i]);
         }
@@ -106,6 +113,41 @@ internal static class PhysicsDebugDrawer
                 int other = grid.Link(node, direction);
                 if (other >= 0) Raylib.DrawLine3D(a, RenderSpace.Point(grid.NodePosition(other) + new Vector3(0f, 0.02f, 0f)), Grid);
             }
+        }
+    }
+
+    static void DrawAreas(NavigationLayer layer, Vector3 eye)
+    {
+        var grid = layer.Grid;
+        var regions = layer.Regions;
+        float cell = grid.CellSize;
+        float reach = GridRadius * GridRadius;
+        for (int id = 0; id < regions.Capacity; id++)
+        {
+            if (!regions.TryGetRegion(id, out var region)) continue;
+            var corner = grid.NodePosition(region.CornerNode);
+            float x0 = grid.Origin.X + region.X0 * cell, x1 = grid.Origin.X + (region.X1 + 1) * cell;
+            float z0 = grid.Origin.Y + region.Z0 * cell, z1 = grid.Origin.Y + (region.Z1 + 1) * cell;
+            var middle = new Vector3((x0 + x1) * 0.5f, corner.Y, (z0 + z1) * 0.5f);
+            if (Vector3.DistanceSquared(middle, eye) > reach) continue;
+            float y = corner.Y + 0.04f;
+            var a = RenderSpace.Point(new Vector3(x0, y, z0));
+            var b = RenderSpace.Point(new Vector3(x1, y, z0));
+            var c = RenderSpace.Point(new Vector3(x1, y, z1));
+            var d = RenderSpace.Point(new Vector3(x0, y, z1));
+            Raylib.DrawLine3D(a, b, Area);
+            Raylib.DrawLine3D(b, c, Area);
+            Raylib.DrawLine3D(c, d, Area);
+            Raylib.DrawLine3D(d, a, Area);
+        }
+        float half = cell * 0.3f;
+        for (int node = 0; node < grid.NodeCount; node++)
+        {
+            if (!grid.IsBlocked(node)) continue;
+            var p = grid.NodePosition(node) + new Vector3(0f, 0.05f, 0f);
+            if (Vector3.DistanceSquared(p, eye) > reach) continue;
+            Raylib.DrawLine3D(RenderSpace.Point(p + new Vector3(-half, 0f, -half)), RenderSpace.Point(p + new Vector3(half, 0f, half)), Blocked);
+            Raylib.DrawLine3D(RenderSpace.Point(p + new Vector3(-half, 0f, half)), RenderSpace.Point(p + new Vector3(half, 0f, -half)), Blocked);
         }
     }
 

@@ -11,8 +11,8 @@ namespace Blackfern.Game.Puzzles;
 /// keyboard and gamepad play the puzzle. The focus directions (arrows, D-pad) move a highlight over
 /// <see cref="controls"/> (laid out in rows of <see cref="columns"/>), a press ("UiSubmit" or "Interact": Enter, E,
 /// pad A) presses the highlighted one, and "Salir" runs <see cref="exitEvent"/>. A control is pressed through its
-/// <see cref="ICloseUpControl"/>, or its button's click list. A view without controls of its own hands the press on
-/// as the virtual button <see cref="pressFeeds"/>. The mouse and touch reach the same controls directly
+/// <see cref="ICloseUpControl"/>, or its button's click list. A view without controls of its own hands Enter on as
+/// the virtual button <see cref="pressFeeds"/>. The mouse and touch reach the same controls directly
 /// (see <see cref="CloseUpTapRelay"/>).
 /// </summary>
 public sealed class CloseUpView : Component
@@ -33,7 +33,7 @@ public sealed class CloseUpView : Component
     /// of the screen never lands on them while the arrows and Enter play the puzzle.
     /// </summary>
     public List<Button> disabledWhileOpen = [];
-    /// <summary>The virtual button a press feeds, for one frame, in a view without controls (a timing gauge's "Disparar").</summary>
+    /// <summary>The virtual button Enter feeds, for one frame, in a view without controls (a timing gauge's "Disparar").</summary>
     public string pressFeeds = "";
 
     VirtualInput? _input;
@@ -88,9 +88,13 @@ public sealed class CloseUpView : Component
             return;
         }
         Navigate();
-        if (!_input.GetButtonDown(FocusButtons.Submit) && !_input.GetButtonDown(InteractButton)) return;
-        if (_selected < controls.Count) PressControl(controls[_selected]);
-        else if (controls.Count == 0 && pressFeeds.Length > 0)
+        bool submit = _input.GetButtonDown(FocusButtons.Submit), use = _input.GetButtonDown(InteractButton);
+        if (_selected < controls.Count)
+        {
+            if (submit || use) PressControl(controls[_selected]);
+        }
+        // "Interact" is the gaze's too, and may just have shown the puzzle again: only Enter is handed on.
+        else if (controls.Count == 0 && submit && !use && pressFeeds.Length > 0)
         {
             _input.SetButtonDown(pressFeeds);
             _feeding = true;

@@ -137,8 +137,8 @@ public sealed class ContentLibrary
             var prefab = name[..^".prefab.json".Length];
             if (Path.GetFullPath(path) != PrefabPath(prefab))
                 return [new LoadFault(ShownPath(path), "", "prefab files must lie in the content folder's prefabs/ folder")];
-            SceneCompiler.CompileTemplate(this, prefab, out var prefabFaults);
-            return prefabFaults;
+            var template = SceneCompiler.CompileTemplate(this, prefab, out var prefabFaults);
+            return template is null ? prefabFaults : SceneRuleContext.Run(template);
         }
         var plan = SceneCompiler.CompileScene(this, Path.GetFileName(path).Replace(".scene.json", "", StringComparison.Ordinal), path, out var faults);
         return plan is null ? faults : SceneRuleContext.Run(plan);

@@ -98,7 +98,10 @@ public sealed class NavigationGrid
     internal int ColumnEnd(int column) => _columnStart[column + 1];
 
     /// <summary>The walkable node nearest <paramref name="point"/> no farther than <paramref name="radius"/>, or −1.</summary>
-    public int NearestNode(Vec3 point, float radius)
+    public int NearestNode(Vec3 point, float radius) => NearestNode(point, radius, null);
+
+    /// <summary>As <see cref="NearestNode(Vec3, float)"/>, among the nodes <paramref name="accept"/> takes.</summary>
+    internal int NearestNode(Vec3 point, float radius, Func<int, bool>? accept)
     {
         if (!(radius >= 0f) || !float.IsFinite(point.X) || !float.IsFinite(point.Z)) return -1;
         int reach = (int)MathF.Ceiling(radius / CellSize) + 1;
@@ -124,7 +127,7 @@ public sealed class NavigationGrid
                         if (_blockers[n] > 0) continue;
                         float d = Vec3.DistanceSquared(_positions[n], point);
                         // On a tie the first found, nearest the point's own column, stays.
-                        if (d < bestDistance || (best < 0 && d <= bestDistance))
+                        if ((d < bestDistance || (best < 0 && d <= bestDistance)) && (accept is null || accept(n)))
                         {
                             best = n;
                             bestDistance = d;

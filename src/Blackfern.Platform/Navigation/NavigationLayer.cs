@@ -13,11 +13,15 @@ public sealed class NavigationLayer
     readonly PathFinder _paths;
     readonly Dictionary<NavigationObstacle, List<int>> _blocked = new();
 
+    readonly Func<int, bool> _onWantedGround;
+    int _wantedGround;
+
     internal NavigationLayer(NavigationBuildSettings settings, NavigationGrid grid)
     {
         Settings = settings;
         Grid = grid;
         Regions = new NavigationRegions(grid);
+        _onWantedGround = node => Regions.ComponentOfNode(node) == _wantedGround;
         _paths = new PathFinder(grid, Regions);
     }
 
@@ -54,7 +58,13 @@ public sealed class NavigationLayer
     {
         int start = Grid.NearestNode(from, StartSearchRadius);
         int goal = Grid.NearestNode(to, GoalSearchRadius);
-        return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg);
+        // Ground near the goal that cannot be reached from the start (a table's top beside the target) gives way to
+        // the nearest ground that can, without searching all the reachable ground first; the path then does not
+        // count as reaching the goal.
+        _wantedGround = Regions.ComponentOfNode(start);
+        bool elsewhere = start >= 0 && goal >= 0 && Regions.ComponentOfNode(goal) != _wantedGround;
+        if (elsewhere && Grid.NearestNode(to, GoalSearchRadius, _onWantedGround) is var reachable and >= 0) goal = reachable;
+        return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg) && !elsewhere;
     }
 
     /// <summary>

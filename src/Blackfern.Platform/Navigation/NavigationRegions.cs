@@ -24,6 +24,8 @@ public sealed class NavigationRegions
     readonly int[] _row = new int[TileCells];
     readonly int[] _nextRow = new int[TileCells];
     readonly List<int> _edge = new(TileCells);
+    int[] _component = [];
+    readonly Stack<int> _flood = new();
 
     internal NavigationRegions(NavigationGrid grid)
     {
@@ -36,6 +38,7 @@ public sealed class NavigationRegions
         for (int t = 0; t < _tileRegions.Length; t++) _tileRegions[t] = new List<int>();
         for (int t = 0; t < _tileRegions.Length; t++) BuildTile(t);
         for (int id = 0; id < _regionCount; id++) FindPortals(id);
+        LabelComponents();
     }
 
     internal int TilesX { get; }
@@ -60,6 +63,34 @@ public sealed class NavigationRegions
     /// <summary>The region a node belongs to, or −1 for a node under an obstacle.</summary>
     public int RegionOf(int node) => node < 0 ? -1 : _nodeRegion[node];
 
+    /// <summary>Which connected part of the walkable ground a node is on (regions joined by portals share one), or −1.</summary>
+    public int ComponentOfNode(int node) => node < 0 || _nodeRegion[node] < 0 ? -1 : _component[_nodeRegion[node]];
+
+    /// <summary>Numbers the connected parts: a flood over the portals from each region not yet reached.</summary>
+    void LabelComponents()
+    {
+        if (_component.Length < _regionCount) _component = new int[_regions.Length];
+        Array.Fill(_component, -1, 0, _regionCount);
+        int next = 0;
+        for (int id = 0; id < _regionCount; id++)
+        {
+            if (!_regions[id].Alive || _component[id] >= 0) continue;
+            _component[id] = next;
+            _flood.Push(id);
+            while (_flood.Count > 0)
+            {
+                int at = _flood.Pop();
+                foreach (ref readonly var portal in PortalsOf(at))
+                    if (_component[portal.To] < 0)
+                    {
+                        _component[portal.To] = next;
+                        _flood.Push(portal.To);
+                    }
+            }
+            next++;
+        }
+    }
+
     internal ref readonly NavigationRegion this[int id] => ref _regions[id];
 
     /// <summary>Redoes the regions of the tiles touching columns <paramref name="x0"/>..<paramref name="x1"/>, <paramref name="z0"/>..<paramref name="z1"/>.</summary>
@@ -74,6 +105,7 @@ public sealed class NavigationRegions
             for (int tx = Math.Max(0, tx0 - 1); tx <= Math.Min(TilesX - 1, tx1 + 1); tx++)
                 foreach (int id in _tileRegions[tz * TilesX + tx]) FindPortals(id);
         if (_unusedPortals > _portalCount / 2) CompactPortals();
+        LabelComponents();
         Version++;
     }
 

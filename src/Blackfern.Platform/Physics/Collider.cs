@@ -27,6 +27,9 @@ public abstract class Collider : Component
     /// <summary>The static (or, for a mover, kinematic) engine body this collider owns when no rigid body carries it.</summary>
     internal RigidBody? OwnBody;
     internal Rigidbody? Attachment;
+    /// <summary>The own body and shape kept while the collider is switched off, for its next switch-on.</summary>
+    internal RigidBody? SpareBody;
+    internal ColliderShape? SpareShape;
     internal bool NeedsBinding;
     /// <summary>Set once the object has been moved after the collider entered the world; such colliders can enter triggers.</summary>
     internal bool HasMoved;
@@ -66,6 +69,7 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnEnable() => Runtime.GetSystem<PhysicsWorld>()?.Register(this);
     protected internal sealed override void OnDisable() => Owner.Runtime?.GetSystem<PhysicsWorld>()?.Unregister(this);
+    protected internal override void OnDestroy() => Owner.Runtime?.GetSystem<PhysicsWorld>()?.Forget(this);
 
     /// <summary>Makes the engine primitive, centred on the origin, before scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive();

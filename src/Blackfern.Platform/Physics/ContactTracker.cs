@@ -21,26 +21,18 @@ internal sealed class ContactTracker
     readonly HashSet<ContactPair> _collidedThisStep = new();
     readonly List<ContactEvent> _events = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
-    readonly List<Collider> _moved = new();
     readonly List<ContactPair> _ending = new();
 
-    public void FindTriggerOverlaps(DynamicTree tree, List<Collider> colliders, int step)
+    /// <summary>Brings the touching pairs up to date after a step; <paramref name="moved"/> are the colliders that moved in it (or entered the world), marked with the step's number.</summary>
+    public void FindTriggerOverlaps(DynamicTree tree, List<Collider> moved, int step)
     {
-        _moved.Clear();
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.Shape is null) continue;
-            if (c.MovedStep == Collider.EnteredSinceStep) c.MovedStep = step;
-            if (Moved(c, step)) _moved.Add(c);
-        }
         _found.Clear();
         foreach (var pair in _touching)
             if (!Moved(pair.First, step) && !Moved(pair.Second, step)) _found.Add(pair);
-        for (int i = 0; i < _moved.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            var mover = _moved[i];
-            var moverShape = mover.Shape!;
+            var mover = moved[i];
+            if (mover.Shape is not { } moverShape) continue;
             var box = moverShape.WorldBoundingBox;
             bool moverRound = RoundShape.TryFrom(moverShape, out var moverAsRound);
             _candidates.Clear();
@@ -78,7 +70,7 @@ internal sealed class ContactTracker
     /// <summary>A solid collider that nothing has ever moved: it enters no volume, and no volume is told of it.</summary>
     static bool IsLevelGeometry(Collider c) => c.IsSolid && !c.IsMobile;
 
-    static bool Moved(Collider c, int step) => c.MovedStep == step || (c.Attachment is { } carrier && carrier.MovedStep == step);
+    static bool Moved(Collider c, int step) => c.MovedStep == step;
 
     void PairEntered(ContactPair pair)
     {

@@ -26,9 +26,12 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     readonly ContactTracker _contacts = new();
     readonly QueryFilter _filter = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly List<Collider> _moved = new();
+    readonly List<Collider> _entered = new();
     readonly Action<Arbiter> _onBeginCollide;
     int _nextSerial;
     int _stepNumber;
+    bool _stepping;
     bool _bindingPending;
 
     public PhysicsWorld(SceneRuntime runtime)
@@ -249,7 +252,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
 
     internal void Unregister(Collider collider)
     {
-        Unbind(collider);
+        Unbind(collider, keepForReuse: true);
         collider.NeedsBinding = false;
         _colliders.Remove(collider);
         _contacts.EndContactsOf(collider);
@@ -311,18 +314,32 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         Unbind(collider);
         collider.NeedsBinding = false;
         var rigidbody = collider is CharacterMover ? null : CarrierOf(collider);
-        var shape = new ColliderShape(collider, collider.CreatePrimitive());
+        ColliderShape shape;
         RigidBody body;
         if (rigidbody is not null)
         {
+            DropSpare(collider);
+            shape = new ColliderShape(collider, collider.CreatePrimitive());
             body = rigidbody.Body!;
             collider.Attachment = rigidbody;
         }
         else
         {
-            body = _world.CreateRigidBody();
-            body.Tag = collider;
-            body.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
+            if (collider.SpareBody is { } spare)
+            {
+                // Enabled again (a pooled dart, say): the body and shape it had come back, so nothing new is made.
+                body = spare;
+                shape = collider.SpareShape!;
+                collider.SpareBody = null;
+                collider.SpareShape = null;
+            }
+            else
+            {
+                shape = new ColliderShape(collider, collider.CreatePrimitive());
+                body = _world.CreateRigidBody();
+                body.Tag = collider;
+                body.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
+            }
             body.Position = SafePosition(collider.Transform.Position);
             body.Orientation = SafeRotation(collider.Transform.Rotation);
             collider.OwnBody = body;
@@ -335,6 +352,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         collider.Party = PartyOf(collider);
         collider.HasMoved = false;
         collider.MovedStep = Collider.EnteredSinceStep;
+        _entered.Add(collider);
+        rigidbody?.Carried.Add(collider);
         collider.SyncedVersion = WorldPoseVersion.Of(collider.Transform);
         collider.PlacedCenter = collider.Center;
         collider.SyncedPosition = collider.Transform.Position;
@@ -342,16 +361,39 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         collider.SyncedScale = collider.Transform.LossyScale;
     }
 
-    void Unbind(Collider collider)
+    /// <summary>
+    /// Takes a collider's shape out of the world. A collider that is only being switched off keeps its own body
+    /// (shapeless, so it touches nothing) and its shape for when it is switched on again.
+    /// </summary>
+    void Unbind(Collider collider, bool keepForReuse = false)
     {
         if (collider.Shape is not { } shape) return;
         _shapes.Remove(shape.ShapeId);
         if (shape.RigidBody is { } body) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        if (collider.OwnBody is { } own) _world.Remove(own);
+        if (collider.OwnBody is { } own)
+        {
+            if (keepForReuse)
+            {
+                collider.SpareBody = own;
+                collider.SpareShape = shape;
+            }
+            else _world.Remove(own);
+        }
+        collider.Attachment?.Carried.Remove(collider);
         if (collider.Attachment is { Body: not null } carrier) ApplyMass(carrier);
         collider.OwnBody = null;
         collider.Attachment = null;
         collider.Shape = null;
+    }
+
+    /// <summary>A destroyed collider's kept body leaves the world.</summary>
+    internal void Forget(Collider collider) => DropSpare(collider);
+
+    void DropSpare(Collider collider)
+    {
+        if (collider.SpareBody is { } spare) _world.Remove(spare);
+        collider.SpareBody = null;
+        collider.SpareShape = null;
     }
 
     /// <summary>
@@ -393,21 +435,45 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     public void Step(float step)
     {
         _stepNumber++;
+        _stepping = true;
         Sync(step, beforeStep: true);
+        foreach (var collider in _entered)
+            if (collider.Shape is not null && collider.MovedStep == Collider.EnteredSinceStep) MarkMoved(collider);
+        _entered.Clear();
         _world.Step(step, multiThread: false);
         WriteBack();
-        _contacts.FindTriggerOverlaps(_world.DynamicTree, _colliders, _stepNumber);
+        _contacts.FindTriggerOverlaps(_world.DynamicTree, _moved, _stepNumber);
+        _moved.Clear();
+        _stepping = false;
         _contacts.Deliver(_runtime);
     }
 
     void Sync(float step, bool beforeStep)
     {
         BindPending();
-        for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], step, _stepNumber);
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], _stepNumber, beforeStep);
+        for (int i = 0; i < _rigidbodies.Count; i++)
+            if (SyncRigidbody(_rigidbodies[i], step)) MarkMoved(_rigidbodies[i]);
+        for (int i = 0; i < _colliders.Count; i++)
+            if (SyncCollider(_colliders[i], beforeStep)) MarkMoved(_colliders[i]);
     }
 
-    static void SyncRigidbody(Rigidbody rigidbody, float step, int stepNumber)
+    /// <summary>The colliders that moved in this step (or entered the world), each once, for the contact search.</summary>
+    void MarkMoved(Collider collider)
+    {
+        // Moves brought in between steps (SyncTransforms) count for the coming step.
+        int step = _stepping ? _stepNumber : _stepNumber + 1;
+        if (collider.MovedStep == step) return;
+        collider.MovedStep = step;
+        _moved.Add(collider);
+    }
+
+    void MarkMoved(Rigidbody rigidbody)
+    {
+        foreach (var collider in rigidbody.Carried) MarkMoved(collider);
+    }
+
+    /// <summary>Brings the body's flags and pose in line with its component and object; true when it was moved.</summary>
+    static bool SyncRigidbody(Rigidbody rigidbody, float step)
     {
         var body = rigidbody.Body!;
         if (rigidbody.IsKinematic != rigidbody.AppliedKinematic)
@@ -420,6 +486,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         if (body.AffectedByGravity != rigidbody.UseGravity) body.AffectedByGravity = rigidbody.UseGravity;
 
         // Only an object that code or an animation moved since the last step needs its pose read.
+        bool moved = false;
         int version = WorldPoseVersion.Of(rigidbody.Transform);
         if (version != rigidbody.SyncedVersion)
         {
@@ -435,7 +502,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
                 if (body.Orientation != jq) body.Orientation = jq;
                 rigidbody.WrittenPosition = position;
                 rigidbody.WrittenRotation = rotation;
-                rigidbody.MovedStep = stepNumber;
+                moved = true;
             }
         }
         if (rigidbody.PendingVelocity is { } velocity)
@@ -454,18 +521,20 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             }
             rigidbody.PendingForce = Vec3.Zero;
         }
+        return moved;
     }
 
-    static void SyncCollider(Collider collider, int stepNumber, bool beforeStep)
+    /// <summary>Places the collider where its object and fields say; true when its object moved.</summary>
+    static bool SyncCollider(Collider collider, bool beforeStep)
     {
-        if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return;
+        if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return false;
         var t = collider.Transform;
         // A collider whose object has not moved keeps its place; only its size fields may have changed.
         int version = WorldPoseVersion.Of(t);
         if (version == collider.SyncedVersion && collider.Center == collider.PlacedCenter)
         {
             collider.UpdatePrimitive(shape.Primitive);
-            return;
+            return false;
         }
         collider.SyncedVersion = version;
         collider.PlacedCenter = collider.Center;
@@ -474,17 +543,17 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var scale = t.LossyScale;
         bool moved = position != collider.SyncedPosition || rotation != collider.SyncedRotation || scale != collider.SyncedScale;
         // An object placed at a non-finite pose (a fault upstream) keeps its collider where it last was.
-        if (moved && !(IsFinite(position) && IsFinite(rotation) && IsFinite(scale))) return;
+        if (moved && !(IsFinite(position) && IsFinite(rotation) && IsFinite(scale))) return false;
         if (moved)
         {
             collider.HasMoved = true;
-            collider.MovedStep = stepNumber;
             collider.SyncedPosition = position;
             collider.SyncedRotation = rotation;
             collider.SyncedScale = scale;
             if (collider.OwnBody is { } own) Place(own, position.ToJitter(), rotation.ToJitter(), beforeStep);
         }
         PlaceShape(collider, shape, body);
+        return moved;
     }
 
     /// <summary>
@@ -546,7 +615,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             rigidbody.WrittenPosition = t.Position;
             rigidbody.WrittenRotation = t.Rotation;
             rigidbody.SyncedVersion = WorldPoseVersion.Of(t);
-            rigidbody.MovedStep = _stepNumber;
+            MarkMoved(rigidbody);
         }
     }
 

@@ -64,6 +64,12 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Whether the key holds an int (and not a value of another type).</summary>
+    public bool HasInt(string key) => _values.TryGetValue(key, out var v) && v is int;
+
+    /// <summary>Whether the key holds a float (and not a value of another type).</summary>
+    public bool HasFloat(string key) => _values.TryGetValue(key, out var v) && v is float;
+
     public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
     public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v is float f ? f : 0f;
     public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : "";

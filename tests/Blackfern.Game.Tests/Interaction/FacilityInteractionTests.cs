@@ -110,6 +110,20 @@ public sealed class FacilityInteractionTests : IDisposable
     }
 
     [Fact]
+    public void Walking_under_the_corridor_lamp_sets_it_swinging_and_entering_the_hall_plays_its_sting_once()
+    {
+        StandAt(new Vec3(5.5f, 1.6f, 10.5f), 0);
+        StandAt(new Vec3(5.5f, 1.6f, 12f), 0);
+        Assert.Equal("Swinging", Top("CorridorScare").Transform.Find("Lamp")!.Owner.GetComponent<Platform.Animation.AnimationStateMachine>()!.CurrentState);
+
+        StandAt(new Vec3(18.5f, 1.6f, 20.5f), 90);
+        StandAt(new Vec3(17f, 1.6f, 20.5f), 90);
+        var volume = Top("HallRoar").Transform.Find("Volume")!.Owner;
+        Assert.False(volume.ActiveSelf);
+        Assert.True(Top("HallRoar").GetComponent<Platform.Audio.AudioEmitter>()!.IsPlaying);
+    }
+
+    [Fact]
     public void A_thrown_bucket_clangs_and_calls_the_blue_raptor_to_where_it_landed_even_from_another_room()
     {
         var bucket = _s.Object("HallBucket");

@@ -51,6 +51,19 @@ public sealed class ItemTableCheckTests
     }
 
     [Fact]
+    public void A_prefab_carrying_an_inventory_is_held_to_the_same_rule()
+    {
+        using var content = new TestContent("Level");
+        var prefab = content.Prefab("Hero", """
+            { "name": "Hero", "components": [ { "type": "Inventory", "handsPos": ["./Hand"], "database": "./Table" } ],
+              "children": [ { "name": "Hand" }, { "name": "Table", "components": [ { "type": "ItemsDatabase", "Items": [ { "id": 3, "handPosID": 2 } ] } ] } ] }
+            """);
+        using var host = HeadlessHost.Create([GameAssembly.Instance], content.Root);
+        var fault = Assert.Single(host.Runtime.Content.Check(prefab));
+        Assert.StartsWith("prefabs/Hero.prefab.json: $: record 0 (item ID 3)", fault.ToString());
+    }
+
+    [Fact]
     public void A_record_naming_a_missing_hand_anchor_is_refused()
     {
         var fault = Assert.Single(Check(Scene("""{ "id": 3, "handPosID": 1 }""", """{ "name": "Key", "components": [ { "type": "Item", "itemID": 3 } ] }""")));

@@ -85,8 +85,10 @@ public sealed class GeneratorPanelTests
         g.UntilOutOfZone();
         Assert.False(g.Puzzle.hasEntered);
 
-        // Enter, E or the pad's A press the gauge as well.
+        // Enter presses the gauge as well; "Interact" is left to the gaze.
         g.UntilInZone();
+        g.Room.Press("Interact").S.Frames(1);
+        Assert.Equal(1, g.Puzzle.activarPuntos);
         g.Room.Press("UiSubmit").S.Frames(1);
         Assert.Equal(2, g.Puzzle.activarPuntos);
     }

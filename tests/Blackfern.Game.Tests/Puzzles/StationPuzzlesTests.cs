@@ -39,6 +39,7 @@ public sealed class StationPuzzlesTests
             Assert.Same(camera, cameras.Active);
             Assert.True(input.PointerWanted, closeUp);
             Assert.False(pause.Interactable, closeUp);
+            Assert.True(gc.player!.lockedMovement, closeUp);
         }
 
         for (int i = 1; i <= 4; i++)
@@ -50,12 +51,13 @@ public sealed class StationPuzzlesTests
             Assert.False(Below(s, $"WavePanels/WavePanel{n}/CloseUpCamera").ActiveSelf);
             Assert.False(input.PointerWanted);
             Assert.True(pause.Interactable);
+            Assert.False(gc.player!.lockedMovement);
         }
         for (int i = 1; i <= 4; i++)
         {
             int n = i;
             Assert.False(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
-            Below(s, $"Generators/Generator{n}/CardReader").GetComponent<TarjetaActivar>()!.UnlockLock();
+            s.Component<TarjetaActivar>($"GeneratorReader{n}").UnlockLock();
             Assert.True(Below(s, $"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!.tarjetaPuesta);
             Assert.True(Below(s, $"Generators/Generator{n}/DarkMonitor").ActiveSelf);
             Opens($"Generators/Generator{n}/CloseUpCamera", () => Below(s, $"Generators/Generator{n}/DarkMonitor").GetComponent<ActivarPanelesGenerador>()!.EncenderPanel());
@@ -79,6 +81,8 @@ public sealed class StationPuzzlesTests
             s.Frames(1);
         }
         Assert.False(Below(s, "ArmouryKeypad/KeypadView").ActiveSelf);
+        Assert.Equal("ArmouryDoor", keypad.puertalock!.Owner.Name);
+        Assert.False(keypad.puertalock.locked);
         Assert.Equal(1f, s.Runtime.Time.TimeScale);
         Assert.True(pause.Interactable);
     }

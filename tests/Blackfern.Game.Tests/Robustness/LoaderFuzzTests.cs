@@ -119,6 +119,12 @@ public sealed class LoaderFuzzTests(LoaderFuzzTests.ContentCopy content) : IClas
             foreach (var fault in library.Check(path)) log.Line(fault.ToString());
             library.GetTemplate(Path.GetFileName(path)[..^".prefab.json".Length]);
         }
+        else if (file.EndsWith(".part.json", StringComparison.Ordinal))
+        {
+            // A level part is read with the scenes that list it.
+            foreach (var scene in Directory.EnumerateFiles(Path.Combine(root, "scenes"), "*.scene.json"))
+                if (host.Load(scene)) host.Run(3);
+        }
         else if (library.IsCheckable(path))
         {
             foreach (var fault in library.Check(path)) log.Line(fault.ToString());

@@ -107,9 +107,29 @@ public sealed class PathTests
         Assert.True(corners.Count >= 2);
         var end = corners[^1];
         Assert.True(Vec3.Distance(end, new Vec3(5, 0, 5)) < 2.8f, $"{end}");
-        Assert.True(end.X < 3f || end.Z < 3f, $"{end} is outside the pen");
+        Assert.True(end.X < 3f || end.X > 7f || end.Z < 3f || end.Z > 7f, $"{end} is outside the pen");
         Assert.False(navigation.FindPath(new Vec3(50, 0, 50), new Vec3(0, 0, 0), corners));
         Assert.Empty(corners);
+    }
+
+    [Fact]
+    public void A_target_standing_beside_a_table_leads_to_the_floor_by_it_not_to_the_table_top()
+    {
+        using var s = Scenario.Empty();
+        s.Floor(20f);
+        s.Box("Table", new Vec3(0, 0.4f, 0), new Vec3(2f, 0.8f, 2f));
+        var navigation = s.Navigation();
+        navigation.Build();
+        // The middle of a standing player's body, just off the table's edge: the table's top is the nearest ground.
+        var player = new Vec3(1.3f, 1f, 0);
+        Assert.True(navigation.SamplePosition(player, 1f, out var nearest));
+        Assert.Equal(0.8f, nearest.Y, 3);
+        var corners = new List<Vec3>();
+
+        navigation.FindPath(new Vec3(-6, 0, -6), player, corners);
+
+        Assert.Equal(0f, corners[^1].Y, 3);
+        Assert.True(Vec3.Distance(corners[^1], new Vec3(1.3f, 0, 0)) < 0.6f, $"{corners[^1]}");
     }
 
     [Fact]
