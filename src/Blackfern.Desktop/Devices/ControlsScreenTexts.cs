@@ -41,6 +41,7 @@ internal static class ControlsScreenTexts
         ["Tab"] = ("liberar el ratón para pulsar botones en pantalla, o capturarlo de nuevo para mirar", "libertar o rato para clicar nos botões do ecrã, ou capturá-lo de novo para olhar", "liberare il mouse per cliccare i pulsanti sullo schermo, o catturarlo di nuovo per guardare"),
         ["F2"] = ("cambiar entre teclado y ratón y controles táctiles", "alternar entre teclado e rato e controlos táteis", "passare da tastiera e mouse ai comandi touch"),
         ["F3"] = ("imágenes por segundo y vista de depuración", "imagens por segundo e vista de depuração", "fotogrammi al secondo e vista di debug"),
+        ["F4"] = ("colisionadores, suelo transitable, rutas y lo que percibe cada dinosaurio", "colisores, chão transitável, rotas e o que cada dinossauro percebe", "collisori, pavimento percorribile, percorsi e ciò che percepisce ogni dinosauro"),
         ["F11, Alt+Enter"] = ("pantalla completa", "ecrã inteiro", "schermo intero"),
     };
 

@@ -41,6 +41,7 @@ internal static class DesktopControls
         ("Tab", "free the mouse to click on-screen buttons, or capture it again to look"),
         ("F2", "switch between keyboard-and-mouse and touch-style controls"),
         ("F3", "frame rate and debug overlay"),
+        ("F4", "colliders, walkable grid, paths and what each dinosaur senses"),
         ("F11, Alt+Enter", "full screen"),
     ];
 

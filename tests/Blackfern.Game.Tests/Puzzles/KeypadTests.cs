@@ -117,7 +117,7 @@ public sealed class KeypadTests
     public void The_arrows_and_enter_type_on_the_keypad()
     {
         using var k = new Keypad(4);
-        // The top-left key has the focus as the close-up opens.
+        // the keypad opens with its top-left key focused
         k.Room.Press("UiSubmit").Press("UiRight").Press("UiSubmit").Press("UiDown").Press("UiSubmit");
         Assert.Equal("125", k.Display);
     }
