@@ -442,7 +442,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         _entered.Clear();
         _world.Step(step, multiThread: false);
         WriteBack();
-        _contacts.FindTriggerOverlaps(_world.DynamicTree, _moved, _stepNumber);
+        _contacts.FindTriggerOverlaps(_moved, _stepNumber);
         _moved.Clear();
         _stepping = false;
         _contacts.Deliver(_runtime);
