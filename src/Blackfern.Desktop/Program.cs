@@ -1,4 +1,5 @@
 using Blackfern.Desktop;
+using Blackfern.Game.Comfort;
 using Blackfern.Game.GameFlow;
 using Blackfern.Platform;
 using Blackfern.Platform.Content;
@@ -38,6 +39,9 @@ if (settingsPath is null) log.Line("No home folder was found: settings are kept 
 var settings = settingsPath is null ? SettingsStore.InMemory(log) : SettingsStore.Open(settingsPath, log);
 using var host = HeadlessHost.Create([Blackfern.Game.GameAssembly.Instance], contentRoot, options.Seed, settings, log);
 host.Runtime.ContainComponentErrors = true;
+// Made before the first scene loads, so the sounds it starts with are captioned too.
+host.Runtime.AddSystem(new ComfortMenu());
+CaptionView.Create(host.Runtime);
 // The program starts at the quality the player last applied in the menu (a stored level that does not exist is refused with a line).
 if (settings.HasKey(SettingsKeys.Quality)) host.Runtime.RequireSystem<QualitySettings>().SetLevel(settings.GetInt(SettingsKeys.Quality));
 string? scene;
