@@ -70,7 +70,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     public void Generator(int n)
     {
         float[] xs = [41.05f, 44.55f, 48.05f, 51.55f];
-        p.WalkTo(xs[n - 1] - 0.4f, 3.7f).Use($"GeneratorReader{n}");
+        p.WalkTo(xs[n - 1], 3.3f).Use($"GeneratorReader{n}");
         Assert.Equal(-1, Held);
         p.Use($"Generators/Generator{n}/DarkMonitor");
         var gauge = p.Find($"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!;
@@ -149,7 +149,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     RoutePlayer CrossTheHall(float x, float z)
     {
         var raptor = p.Find("BlueRaptor").Transform;
-        s.Until(() => raptor.Position.Z > 31f, "the blue raptor goes up the north corridor", 60 * 240);
+        s.Until(() => raptor.Position.Z > 31.8f, "the blue raptor goes up the north corridor", 60 * 240);
         return p.WalkTo(x, z, clearance: 0f);
     }
 
