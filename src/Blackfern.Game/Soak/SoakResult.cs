@@ -1,0 +1,29 @@
+namespace Blackfern.Game.Soak;
+
+/// <summary>What a soak played and saw; <see cref="Fault"/> names the first broken rule, if any, at <see cref="FaultFrame"/>.</summary>
+public sealed class SoakResult
+{
+    public int Seed;
+    public long Frames;
+    public double GameSeconds;
+    public int Rounds;
+    public long MemoryAfterWarmUp;
+    public long MemoryAtEnd;
+    public long MemoryHighest;
+    public int ObjectsHighest;
+    public int VoicesHighest;
+    public string? Fault;
+    public long FaultFrame;
+    public string FaultRound = "";
+
+    public bool Passed => Fault is null;
+
+    public string Summary()
+    {
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        string memory = string.Create(ci, $"managed memory {MemoryAfterWarmUp / 1e6:F1} MB after warm-up, {MemoryAtEnd / 1e6:F1} MB at the end, {MemoryHighest / 1e6:F1} MB at most");
+        string played = string.Create(ci, $"seed {Seed}: {Frames} frames, {GameSeconds / 60:F1} min of game time in {Rounds} rounds; {memory}; at most {ObjectsHighest} objects and {VoicesHighest} voices");
+        return Passed ? $"soak passed, {played}"
+            : string.Create(ci, $"soak FAILED at frame {FaultFrame} ({FaultRound}): {Fault}; {played}. Repeat it with --soak and --seed {Seed}");
+    }
+}
