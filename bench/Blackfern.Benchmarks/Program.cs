@@ -63,7 +63,7 @@ var (stepUs, stepBytes) = Frames(patrolled, Steps);
 using var crowd = HeadlessHost.Create(frameTime: GameTime.FixedStep);
 LevelScene.Chase(crowd.Runtime, agents: 100, crates: 1000);
 // Long enough for the crates to fall asleep and every reused list to reach the size it keeps.
-crowd.Run(6000);
+crowd.Run(9000);
 var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes);
 
 // Three agents finding a new path every step: the slowest of 10,000 frames against the median.

@@ -13,15 +13,15 @@ namespace Blackfern.Game.Benchmarks;
 /// <summary>
 /// The station with all three dinosaurs (enemy mode 5) chasing the player round the Central Hall: the player is
 /// carried along a circle a little faster than they run, so the chase goes on without a catch, and every frame has
-/// the sight rays, the door probes, the pursuit's new destinations, three agents, the physics step, the animation
-/// and the screen UI. Reports the whole frame's time and its managed bytes (with a sound output that keeps no record,
+/// the sight rays, the door probes (the hall's doors swing as they pass), the pursuit's new destinations, three agents,
+/// the physics step, the animation and the screen UI. Reports the whole frame's time and its managed bytes (with a sound output that keeps no record,
 /// as the desktop's).
 /// </summary>
 static class FacilityChase
 {
-    const float Radius = 5f;
+    const float Radius = 5.5f;
     const float PlayerSpeed = 2.5f;
-    const float ChaseSpeed = 2f;
+    const float ChaseSpeed = 2.25f;
     static readonly System.Numerics.Vector3 HallMiddle = new(24f, 0f, 23f);
 
     public static int Run()
@@ -49,6 +49,9 @@ static class FacilityChase
         runtime.FindComponents(enemies);
         player.locked = true;
         if (player.characterController is { } mover) mover.Enabled = false;
+        // A bucket lies on the round; a low thing on the floor hides the player from a dinosaur's feet, and each loss of
+        // sight is an event (a wait begun, a reset due), not the steady chase measured here.
+        if (runtime.FindObject("HallBucket") is { } bucket) bucket.SetActive(false);
         float angle = 0f;
         PlacePlayer(player, angle);
         for (int i = 0; i < enemies.Count; i++)
@@ -73,7 +76,9 @@ static class FacilityChase
             }
         }
 
-        Advance(3000);
+        // Long enough for the hot paths to compile and for every door side to have met every dinosaur once: the physics
+        // keeps a record per pair of colliders that touch, made when a pair first meets.
+        Advance(15000);
         int chasing = 0;
         foreach (var enemy in enemies) if (enemy.chasePlayer && enemy.catchPlayerState == 0 && enemy.Owner.ActiveInHierarchy) chasing++;
 

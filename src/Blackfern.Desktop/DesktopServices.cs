@@ -1,5 +1,7 @@
 using Blackfern.Desktop.Audio;
 using Blackfern.Desktop.Devices;
+using Blackfern.Desktop.Options;
+using Blackfern.Game.Comfort;
 using Blackfern.Platform;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
@@ -21,6 +23,7 @@ internal sealed class DesktopServices : IDisposable
     readonly RaylibInputDevice _device = new();
     RaylibAudioBackend? _audio;
     ControlsScreen? _controls;
+    OptionsScreen? _options;
     readonly TextLanguage? _language;
     bool _cursorCaptured;
     bool _cursorFreedByPlayer;
@@ -36,7 +39,7 @@ internal sealed class DesktopServices : IDisposable
     public bool FollowsRecording { get; set; }
 
     /// <summary>Called once the window is open, before the first frame.</summary>
-    public void Start(bool withControlsScreen = true)
+    public void Start(bool withProgramScreens = true)
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses; closing the window quits
         _audio = RaylibAudioBackend.TryOpen();
@@ -45,12 +48,19 @@ internal sealed class DesktopServices : IDisposable
 
         _runtime.RequireSystem<UrlOpener>().Launcher = new XdgOpenLauncher(_runtime.Log);
 
+        var comfort = new ComfortSettings(_runtime.Settings);
+        var map = new ControlMap(comfort);
+        _device.Comfort = comfort;
         _input.Device = _device;
-        DesktopControls.Apply(_input.Bindings);
+        map.Apply(_input.Bindings);
         _input.Mode = InputMode.Devices;
-        if (!withControlsScreen) return;
-        _controls = new ControlsScreen(_runtime);
+        if (!withProgramScreens) return;
+        _controls = new ControlsScreen(_runtime, map);
         _controls.ShowMode(touch: false);
+        _options = OptionsScreen.Create(_runtime, map, comfort);
+        _options.MappingChanged = _controls.Refresh;
+        _runtime.AddSystem(new ComfortMenu()).OpenRequested += _options.Open;
+        CaptionView.Create(_runtime);
     }
 
     /// <summary>Called before each runtime frame: program keys and whether the mouse looks or points.</summary>

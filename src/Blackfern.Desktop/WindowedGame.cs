@@ -52,8 +52,9 @@ internal static class WindowedGame
         using (var services = new DesktopServices(runtime))
         using (var renderer = new GameRenderer(runtime))
         {
-            // The controls screen is program UI that no recording holds, so recorded and replayed runs go without it.
-            services.Start(withControlsScreen: session.Recording is null && session.Replaying is null);
+            // The program's own screens (controls, options and remapping, captions) are outside what a recording holds,
+            // so recorded and replayed runs go without them.
+            services.Start(withProgramScreens: session.Recording is null && session.Replaying is null);
             services.FollowsRecording = session.Replaying is not null;
             if (session.Replaying is not null) session.Replay = new ReplayInputDevice(runtime, session.Replaying);
             else if (session.Recording is not null) session.Recorder = new RecordingInputDevice(runtime, session.Recording);

@@ -18,11 +18,14 @@ internal sealed class ControlsScreen
     readonly TextLabel _title;
     readonly TextLabel _table;
     readonly TextLabel _modeLine;
+    readonly ControlMap? _map;
     string _language = Idioma.Ingles;
     bool _touch;
 
-    public ControlsScreen(SceneRuntime runtime)
+    /// <param name="map">The mapping in force, remapping included; the defaults without one.</param>
+    public ControlsScreen(SceneRuntime runtime, ControlMap? map = null)
     {
+        _map = map;
         var root = runtime.CreateObject("Desktop Controls Screen");
         runtime.KeepAcrossScenes(root);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
@@ -65,11 +68,14 @@ internal sealed class ControlsScreen
         Write();
     }
 
+    /// <summary>Shows the mapping again after it changed.</summary>
+    public void Refresh() => Write();
+
     void Write()
     {
         _hint.Text = ControlsScreenTexts.Hint.In(_language);
         _title.Text = ControlsScreenTexts.Title.In(_language);
-        _table.Text = DesktopControls.Describe(_language);
+        _table.Text = DesktopControls.Describe(_language, _map);
         ShowMode(_touch);
     }
 

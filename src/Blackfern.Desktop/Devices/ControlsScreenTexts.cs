@@ -41,6 +41,7 @@ internal static class ControlsScreenTexts
         ["Tab"] = ("liberar el ratón para pulsar botones en pantalla, o capturarlo de nuevo para mirar", "libertar o rato para clicar nos botões do ecrã, ou capturá-lo de novo para olhar", "liberare il mouse per cliccare i pulsanti sullo schermo, o catturarlo di nuovo per guardare"),
         ["F2"] = ("cambiar entre teclado y ratón y controles táctiles", "alternar entre teclado e rato e controlos táteis", "passare da tastiera e mouse ai comandi touch"),
         ["F3"] = ("imágenes por segundo y vista de depuración", "imagens por segundo e vista de depuração", "fotogrammi al secondo e vista di debug"),
+        ["F4"] = ("colisionadores, suelo transitable, rutas y lo que percibe cada dinosaurio", "colisores, chão transitável, rotas e o que cada dinossauro percebe", "collisori, pavimento percorribile, percorsi e ciò che percepisce ogni dinosauro"),
         ["F11, Alt+Enter"] = ("pantalla completa", "ecrã inteiro", "schermo intero"),
     };
 
@@ -52,6 +53,7 @@ internal static class ControlsScreenTexts
         ["Key.Down"] = new("flecha abajo", "Down arrow", "seta para baixo", "freccia giù"),
         ["Key.Space"] = new("Espacio", "Space", "Espaço", "Spazio"),
         ["Key.KpEnter"] = new("Intro del teclado numérico", "keypad Enter", "Enter do teclado numérico", "Invio del tastierino"),
+        ["Mouse"] = new("Ratón", "Mouse", "Rato", "Mouse"),
         ["Mouse.Left"] = new("botón izquierdo del ratón", "Left mouse button", "botão esquerdo do rato", "tasto sinistro del mouse"),
         ["Mouse.Right"] = new("botón derecho del ratón", "Right mouse button", "botão direito do rato", "tasto destro del mouse"),
         ["Mouse.Middle"] = new("botón central del ratón", "Middle mouse button", "botão do meio do rato", "tasto centrale del mouse"),
@@ -76,7 +78,19 @@ internal static class ControlsScreenTexts
         "Ora: comandi touch (usa con il mouse la levetta, il pannello e i pulsanti sullo schermo)");
     public static readonly Words KeyboardMode = new("Ahora: teclado y ratón", "Now: keyboard and mouse", "Agora: teclado e rato", "Ora: tastiera e mouse");
 
+    static readonly Dictionary<string, Words> Directions = new(StringComparer.Ordinal)
+    {
+        ["Horizontal-"] = new("caminar a la izquierda", "walk left", "andar para a esquerda", "camminare a sinistra"),
+        ["Horizontal+"] = new("caminar a la derecha", "walk right", "andar para a direita", "camminare a destra"),
+        ["Vertical-"] = new("caminar hacia atrás", "walk back", "andar para trás", "camminare indietro"),
+        ["Vertical+"] = new("caminar hacia adelante", "walk forward", "andar para a frente", "camminare avanti"),
+    };
+
     public static string Action(DesktopControls.Entry entry, string language) => In(Actions, entry.Name, entry.Action, language);
+
+    /// <summary>What a remappable slot does: its entry's action, or for a movement key its direction.</summary>
+    public static string Action(ControlSlot slot, string language) =>
+        Directions.TryGetValue(slot.Id, out var words) ? words.In(language) : Action(slot.Entry, language);
 
     public static string ProgramAction(string key, string english, string language) => In(ProgramActions, key, english, language);
 

@@ -41,33 +41,32 @@ internal static class DesktopControls
         ("Tab", "free the mouse to click on-screen buttons, or capture it again to look"),
         ("F2", "switch between keyboard-and-mouse and touch-style controls"),
         ("F3", "frame rate and debug overlay"),
+        ("F4", "colliders, walkable grid, paths and what each dinosaur senses"),
         ("F11, Alt+Enter", "full screen"),
     ];
 
-    public static void Apply(InputBindings bindings)
-    {
-        bindings.Clear();
-        foreach (var entry in Table)
-            foreach (var (control, scale) in entry.Controls)
-            {
-                if (entry.IsAxis) bindings.BindAxis(entry.Name, control, scale);
-                else bindings.BindButton(entry.Name, control);
-            }
-    }
+    /// <summary>The default mapping, with no remapping.</summary>
+    public static void Apply(InputBindings bindings) => new ControlMap(null).Apply(bindings);
 
-    /// <summary>The controls screen's text in the game's <paramref name="language"/> (English for any other value).</summary>
-    public static string Describe(string language = Idioma.Ingles)
+    /// <summary>
+    /// The controls screen's text for the mapping in force (the defaults without <paramref name="map"/>), in the
+    /// game's <paramref name="language"/> (English for any other value).
+    /// </summary>
+    public static string Describe(string language = Idioma.Ingles, ControlMap? map = null)
     {
+        map ??= new ControlMap(null);
         var text = new System.Text.StringBuilder();
         foreach (var entry in Table)
         {
-            var keys = entry.Controls.Select(c => c.Control).Where(c => !c.StartsWith("Pad.", StringComparison.Ordinal)).Select(c => Readable(c, language));
-            var pad = entry.Controls.Select(c => c.Control).Where(c => c.StartsWith("Pad.", StringComparison.Ordinal)).Select(c => Readable(c, language));
+            var controls = map.ControlsOf(entry).ToList();
+            var keys = controls.Where(c => !ControlMap.IsPad(c)).Select(c => Readable(c, language));
+            var pad = controls.Where(ControlMap.IsPad).Select(c => Readable(c, language));
             text.Append(ControlsScreenTexts.Action(entry, language)).Append(": ").Append(string.Join(", ", keys.Distinct()));
             if (pad.Any()) text.Append("  (").Append(ControlsScreenTexts.Pad.In(language)).Append(' ').Append(string.Join(", ", pad.Distinct())).Append(')');
             text.Append('\n');
         }
-        foreach (var (key, action) in ProgramKeys) text.Append(ControlsScreenTexts.ProgramAction(key, action, language)).Append(": ").Append(key).Append('\n');
+        foreach (var (key, action) in ProgramKeys)
+            text.Append(ControlsScreenTexts.ProgramAction(key, action, language)).Append(": ").Append(ControlsScreenTexts.ControlName(key, language) ?? key).Append('\n');
         return text.ToString().TrimEnd();
     }
 

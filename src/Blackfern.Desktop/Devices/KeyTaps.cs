@@ -10,12 +10,19 @@ internal sealed class KeyTaps(IKeyboard keyboard)
 
     readonly bool[] _pressed = new bool[KeyCount];
 
+    /// <summary>The first key pressed since the last frame, or 0.</summary>
+    public int FirstPressed { get; private set; }
+
     /// <summary>Takes this frame's presses; call once a frame before reading.</summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
+        FirstPressed = 0;
         for (int key = keyboard.NextPressed(); key != 0; key = keyboard.NextPressed())
+        {
             if (key is > 0 and < KeyCount) _pressed[key] = true;
+            if (FirstPressed == 0) FirstPressed = key;
+        }
     }
 
     public bool IsHeld(int key) => keyboard.IsDown(key) || (key is > 0 and < KeyCount && _pressed[key]);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blackfern.Game.Comfort;
 using Blackfern.Platform.Input;
 using Raylib_cs;
 
@@ -10,10 +11,6 @@ namespace Blackfern.Desktop.Devices;
 /// </summary>
 internal sealed class RaylibInputDevice : IInputDevice
 {
-    /// <summary>Pixels of mouse movement per unit of the raw "Mouse X"/"Mouse Y" axes.</summary>
-    const float PixelsPerMouseUnit = 10f;
-    /// <summary>Right-stick look speed, in raw mouse units per second at full tilt.</summary>
-    const float StickLookSpeed = 60f;
     const float StickDeadZone = 0.15f;
 
     internal enum Source { Unknown, Key, Mouse, PadButton, PadAxis, PadTrigger }
@@ -22,6 +19,9 @@ internal sealed class RaylibInputDevice : IInputDevice
     readonly KeyTaps _keys = new(new RaylibKeyboard());
     readonly MouseLook _look = new();
     bool _mouseCaptured;
+
+    /// <summary>The comfort options the look follows (invert Y); none for the defaults.</summary>
+    public ComfortSettings? Comfort { get; set; }
 
     /// <summary>Whether the mouse is captured for looking; then it moves the view and does not act as a pointer.</summary>
     public bool MouseCaptured
@@ -37,21 +37,14 @@ internal sealed class RaylibInputDevice : IInputDevice
     public void Poll(VirtualInput input)
     {
         _keys.BeginFrame();
-        float lookX = 0f, lookY = 0f;
         Vector2 delta = _look.Take(Raylib.GetMouseDelta());
-        if (MouseCaptured)
-        {
-            lookX = delta.X / PixelsPerMouseUnit;
-            lookY = -delta.Y / PixelsPerMouseUnit;
-        }
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            float dt = Raylib.GetFrameTime();
-            lookX += DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)) * StickLookSpeed * dt;
-            lookY -= DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)) * StickLookSpeed * dt;
-        }
-        input.SetRawAxis(VirtualInput.MouseX, lookX);
-        input.SetRawAxis(VirtualInput.MouseY, lookY);
+        Vector2 stick = Raylib.IsGamepadAvailable(0)
+            ? new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)), DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)))
+            : Vector2.Zero;
+        var look = LookAxes.Combine(MouseCaptured ? delta : Vector2.Zero, stick, Raylib.GetFrameTime(),
+            Comfort?.InvertMouseY ?? false, Comfort?.InvertPadY ?? false);
+        input.SetRawAxis(VirtualInput.MouseX, look.X);
+        input.SetRawAxis(VirtualInput.MouseY, look.Y);
 
         // The UI measures from the bottom left with y up.
         Vector2 mouse = Raylib.GetMousePosition();
@@ -72,6 +65,30 @@ internal sealed class RaylibInputDevice : IInputDevice
             _ => 0f,
         };
     }
+
+    /// <summary>The key, mouse button or gamepad button first pressed this frame, by its control name; null for none.</summary>
+    public string? PressedControl()
+    {
+        if (_keys.FirstPressed is var key and > 0 && Enum.IsDefined((KeyboardKey)key)) return "Key." + (KeyboardKey)key;
+        foreach (var button in (ReadOnlySpan<MouseButton>)[MouseButton.Left, MouseButton.Right, MouseButton.Middle])
+            if (Raylib.IsMouseButtonPressed(button)) return "Mouse." + button;
+        if (!Raylib.IsGamepadAvailable(0)) return null;
+        foreach (var name in PadButtonNames)
+        {
+            var (source, code) = Parse(name);
+            bool pressed = source == Source.PadTrigger
+                ? Raylib.GetGamepadAxisMovement(0, (GamepadAxis)code) > 0.5f
+                : Raylib.IsGamepadButtonPressed(0, (GamepadButton)code);
+            if (pressed) return name;
+        }
+        return null;
+    }
+
+    static readonly string[] PadButtonNames =
+    [
+        "Pad.A", "Pad.B", "Pad.X", "Pad.Y", "Pad.LeftShoulder", "Pad.RightShoulder", "Pad.Back", "Pad.Start",
+        "Pad.DPadUp", "Pad.DPadDown", "Pad.DPadLeft", "Pad.DPadRight", "Pad.RightTrigger",
+    ];
 
     static float DeadZone(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
 

@@ -1,4 +1,3 @@
-using Blackfern.Game.GameFlow;
 using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Game.Weapons;

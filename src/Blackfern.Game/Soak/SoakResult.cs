@@ -15,6 +15,8 @@ public sealed class SoakResult
     public string? Fault;
     public long FaultFrame;
     public string FaultRound = "";
+    /// <summary>The state hash where the soak stopped: the same seed stops at the same hash.</summary>
+    public ulong EndHash;
 
     public bool Passed => Fault is null;
 
@@ -22,7 +24,7 @@ public sealed class SoakResult
     {
         var ci = System.Globalization.CultureInfo.InvariantCulture;
         string memory = string.Create(ci, $"managed memory {MemoryAfterWarmUp / 1e6:F1} MB after warm-up, {MemoryAtEnd / 1e6:F1} MB at the end, {MemoryHighest / 1e6:F1} MB at most");
-        string played = string.Create(ci, $"seed {Seed}: {Frames} frames, {GameSeconds / 60:F1} min of game time in {Rounds} rounds; {memory}; at most {ObjectsHighest} objects and {VoicesHighest} voices");
+        string played = string.Create(ci, $"seed {Seed}: {Frames} frames, {GameSeconds / 60:F1} min of game time in {Rounds} rounds; {memory}; at most {ObjectsHighest} objects and {VoicesHighest} voices; state hash {Replay.StateHash.Show(EndHash)}");
         return Passed ? $"soak passed, {played}"
             : string.Create(ci, $"soak FAILED at frame {FaultFrame} ({FaultRound}): {Fault}; {played}. Repeat it with --soak and --seed {Seed}");
     }

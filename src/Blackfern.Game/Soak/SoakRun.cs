@@ -37,6 +37,12 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
     /// <summary>Rounds played before the counts and memory are taken as the baseline: one of each enemy mode and difficulty, so every asset they use is loaded.</summary>
     public int WarmUpRounds { get; set; } = EnemyModes * Difficulties;
 
+    /// <summary>
+    /// Whether the managed heap is watched. It is the whole process's heap, so a soak that shares its process with other
+    /// work (a test run) turns this off; the soak command runs alone.
+    /// </summary>
+    public bool WatchMemory { get; set; } = true;
+
     /// <summary>Called after each start of the level, before its first frame.</summary>
     public Action<SceneRuntime>? LevelStarted { get; set; }
 
@@ -69,7 +75,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
             _ = new SoakPlayer(runtime.RequireSystem<Platform.Input.VirtualInput>(), HashCode.Combine(seed, result.Rounds));
             LevelStarted?.Invoke(runtime);
             // Read at the start of the level, the previous one gone: the same point of every round.
-            long memory = GC.GetTotalMemory(forceFullCollection: true);
+            long memory = WatchMemory ? GC.GetTotalMemory(forceFullCollection: true) : 0;
             memoryReadings.Add(memory);
             result.MemoryHighest = Math.Max(result.MemoryHighest, memory);
             result.MemoryAtEnd = memory;
@@ -126,6 +132,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
             else if (voices > voicesBaseline + VoiceSlack) result.Fault = $"{voices} sound voices at the end of a round, up from {voicesBaseline} in warm-up";
         }
         if (result.Fault is not null) result.FaultFrame = result.Frames;
+        result.EndHash = Replay.StateHash.Of(runtime);
         return result;
     }
 

@@ -18,6 +18,12 @@ public sealed class AudioClip : Asset
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 
+    /// <summary>
+    /// The short caption a player reads when this sound starts, by language value ("Espanol", "Ingles", ...); null
+    /// for a sound that is not captioned.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? Caption { get; set; }
+
     /// <summary>Room for an audio backend to keep its uploaded copy of this clip.</summary>
     public object? BackendHandle { get; set; }
 }

@@ -54,6 +54,12 @@ public sealed class AudioSystem : IRuntimeSystem
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Raised when a voice starts a clip that has a <see cref="AudioClip.Caption"/>, whatever the volume, so a
+    /// caption view can show it even with the sound off.
+    /// </summary>
+    public event Action<CaptionedSound>? CaptionedSoundStarted;
+
     /// <summary>Number of voices sounding now.</summary>
     public int ActiveVoices
     {
@@ -84,8 +90,10 @@ public sealed class AudioSystem : IRuntimeSystem
         v.VolumeScale = volumeScale;
         v.Point = point;
         v.Time = 0f;
-        Mix(ref v, Listener(), out float gain, out float pan);
+        var listener = Listener();
+        Mix(ref v, listener, out float gain, out float pan);
         _backend.Start(slot, clip, loop, gain, pan);
+        if (clip.Caption is not null && CaptionedSoundStarted is { } started) started(Captioned(ref v, listener));
         return ((long)v.Generation << 32) | (uint)slot;
     }
 
@@ -146,6 +154,16 @@ public sealed class AudioSystem : IRuntimeSystem
         var source = e is null ? v.Point : e.Transform.Position;
         SpatialMix.Compute(source, blend, min, max, listener, out float attenuation, out pan);
         gain = volume * v.VolumeScale * _masterVolume * attenuation;
+    }
+
+    static CaptionedSound Captioned(ref Voice v, Transform? listener)
+    {
+        var e = v.Emitter;
+        float blend = e is null ? 1f : e.SpatialBlend;
+        var source = e is null ? v.Point : e.Transform.Position;
+        SpatialMix.Compute(source, blend, e?.MinDistance ?? AudioEmitter.DefaultMinDistance, e?.MaxDistance ?? AudioEmitter.DefaultMaxDistance,
+            listener, out float attenuation, out _);
+        return new CaptionedSound(v.Clip!, source, blend >= 0.5f, attenuation);
     }
 
     int FindFreeVoice()

@@ -23,7 +23,7 @@ public sealed class SoundLoader : AssetFileLoader<AudioClip>
 
     protected override AudioClip Read(ContentLibrary content, string name, JsonObject root)
     {
-        AssetJson.OnlyKeys(root, "duration", "sampleRate", "gain", "seed", "layers");
+        AssetJson.OnlyKeys(root, "duration", "sampleRate", "gain", "seed", "layers", "caption");
         float duration = AssetJson.Number(root, "duration", 0f);
         if (duration <= 0f || duration > 60f) throw new AssetFormatException(root.GetPath(), "needs a \"duration\" between 0 and 60 seconds");
         int rate = AssetJson.WholeNumber(root, "sampleRate", DefaultSampleRate);
@@ -33,7 +33,23 @@ public sealed class SoundLoader : AssetFileLoader<AudioClip>
         foreach (var node in list) layers.Add(ReadLayer(AssetJson.Object(node, "a layer"), duration));
         if (layers.Count == 0) throw new AssetFormatException(list.GetPath(), "a sound needs at least one layer");
         var recipe = new SoundRecipe(duration, rate, AssetJson.Number(root, "gain", 1f), AssetJson.WholeNumber(root, "seed", 1), layers);
-        return SoundSynthesizer.Render(recipe);
+        var clip = SoundSynthesizer.Render(recipe);
+        clip.Caption = ReadCaption(root["caption"]);
+        return clip;
+    }
+
+    /// <summary>An object of texts by language value; each text non-empty.</summary>
+    static Dictionary<string, string>? ReadCaption(JsonNode? node)
+    {
+        if (node is null) return null;
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (language, text) in AssetJson.Object(node, "a caption (texts by language)"))
+        {
+            if (text is not JsonValue value || !value.TryGetValue(out string? words) || string.IsNullOrWhiteSpace(words))
+                throw new AssetFormatException(node.GetPath() + "." + language, "a caption's text is a non-empty string");
+            texts[language] = words;
+        }
+        return texts;
     }
 
     static SoundLayer ReadLayer(JsonObject layer, float duration)

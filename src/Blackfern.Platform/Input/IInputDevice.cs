@@ -14,4 +14,10 @@ public interface IInputDevice
     /// -1..1 for sticks; 0 for a control the device does not know.
     /// </summary>
     float Read(string control);
+
+    /// <summary>
+    /// The control (in <see cref="InputBindings"/>' names) first pressed in this frame, or null: how a controls
+    /// screen learns the key or button a player wants for an action.
+    /// </summary>
+    string? PressedControl() => null;
 }

@@ -3,7 +3,8 @@ namespace Blackfern.Platform.Input;
 /// <summary>
 /// The one place where device controls map to the game's virtual buttons and axes. Control names are the device
 /// backend's own (for example "Key.E", "Mouse.Left", "Pad.A"); the desktop fills this list. The bindings act only
-/// in <see cref="InputMode.Devices"/>.
+/// in <see cref="InputMode.Devices"/>, except buttons bound for every mode (the menus' focus keys), which also act
+/// in touch-style play.
 /// </summary>
 public sealed class InputBindings
 {
@@ -14,7 +15,7 @@ public sealed class InputBindings
     public IReadOnlyList<AxisBinding> Axes => _axes;
 
     /// <summary>Holding <paramref name="control"/> holds the virtual button <paramref name="button"/>.</summary>
-    public void BindButton(string button, string control) => _buttons.Add(new ButtonBinding(button, control));
+    public void BindButton(string button, string control, bool everyMode = false) => _buttons.Add(new ButtonBinding(button, control, everyMode));
 
     /// <summary>The control's value times <paramref name="scale"/> is added to the virtual axis <paramref name="axis"/>.</summary>
     public void BindAxis(string axis, string control, float scale = 1f) => _axes.Add(new AxisBinding(axis, control, scale));
@@ -27,7 +28,7 @@ public sealed class InputBindings
 }
 
 /// <summary>A device control that holds a virtual button.</summary>
-public readonly record struct ButtonBinding(string Button, string Control);
+public readonly record struct ButtonBinding(string Button, string Control, bool EveryMode = false);
 
 /// <summary>A device control that adds its value, scaled, to a virtual axis.</summary>
 public readonly record struct AxisBinding(string Axis, string Control, float Scale);

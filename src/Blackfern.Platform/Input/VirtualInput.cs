@@ -140,7 +140,7 @@ public sealed class VirtualInput : IRuntimeSystem
     {
         if (Device is not { } device) return;
         device.Poll(this);
-        if (_mode == InputMode.Devices) ApplyBindings(device);
+        ApplyBindings(device, _mode == InputMode.Devices);
     }
 
     void IRuntimeSystem.SceneUnloading()
@@ -149,12 +149,12 @@ public sealed class VirtualInput : IRuntimeSystem
             if (state.Held && !state.DeviceHeld) SetButtonUp(name);
     }
 
-    void ApplyBindings(IInputDevice device)
+    void ApplyBindings(IInputDevice device, bool devicesMode)
     {
         var buttons = Bindings.Buttons;
         for (int i = 0; i < buttons.Count; i++) ButtonOf(buttons[i].Button).DeviceHeldNow = false;
         for (int i = 0; i < buttons.Count; i++)
-            if (device.Read(buttons[i].Control) >= HeldThreshold) ButtonOf(buttons[i].Button).DeviceHeldNow = true;
+            if ((devicesMode || buttons[i].EveryMode) && device.Read(buttons[i].Control) >= HeldThreshold) ButtonOf(buttons[i].Button).DeviceHeldNow = true;
         for (int i = 0; i < buttons.Count; i++)
         {
             var name = buttons[i].Button;
@@ -165,6 +165,7 @@ public sealed class VirtualInput : IRuntimeSystem
             else SetButtonUp(name);
         }
 
+        if (!devicesMode) return;
         var axes = Bindings.Axes;
         for (int i = 0; i < axes.Count; i++) AxisOf(axes[i].Axis).Device = 0f;
         for (int i = 0; i < axes.Count; i++) AxisOf(axes[i].Axis).Device += device.Read(axes[i].Control) * axes[i].Scale;

@@ -38,6 +38,9 @@ public abstract class Collider : Component
     /// <summary>The last physics step in which the collider moved; <see cref="EnteredSinceStep"/> until the first step after it entered.</summary>
     internal int MovedStep;
     internal const int EnteredSinceStep = int.MaxValue;
+    /// <summary>The squares of the contact grid the collider is filed under, or null when it is not filed.</summary>
+    internal (int X0, int Z0, int X1, int Z1)? GridCells;
+    internal int GridStamp;
     internal int SyncedVersion;
     internal Vec3 PlacedCenter;
     internal Vec3 SyncedPosition;

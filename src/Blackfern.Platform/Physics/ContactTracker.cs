@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Blackfern.Platform.Scene;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -15,62 +16,56 @@ namespace Blackfern.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    HashSet<ContactPair> _touching = new();
-    HashSet<ContactPair> _found = new();
+    /// <summary>The pairs in trigger contact, each with the last step that found it touching.</summary>
+    readonly Dictionary<ContactPair, int> _touching = new();
     readonly Dictionary<PartyPair, PartyContact> _parties = new();
     readonly HashSet<ContactPair> _collidedThisStep = new();
     readonly List<ContactEvent> _events = new();
-    readonly List<IDynamicTreeProxy> _candidates = new();
-    readonly List<Collider> _moved = new();
+    readonly List<Collider> _candidates = new();
+    readonly ContactGrid _grid = new();
     readonly List<ContactPair> _ending = new();
 
-    public void FindTriggerOverlaps(DynamicTree tree, List<Collider> colliders, int step)
+    /// <summary>Brings the touching pairs up to date after a step; <paramref name="moved"/> are the colliders that moved in it (or entered the world), marked with the step's number.</summary>
+    public void FindTriggerOverlaps(List<Collider> moved, int step)
     {
-        _moved.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = colliders[i];
-            if (c.Shape is null) continue;
-            if (c.MovedStep == Collider.EnteredSinceStep) c.MovedStep = step;
-            if (Moved(c, step)) _moved.Add(c);
+            // A collider put back into the world without its body may have become level geometry again.
+            if (moved[i].Shape is not { } shape || IsLevelGeometry(moved[i])) _grid.Remove(moved[i]);
+            else _grid.Place(moved[i], shape.WorldBoundingBox);
         }
-        _found.Clear();
-        foreach (var pair in _touching)
-            if (!Moved(pair.First, step) && !Moved(pair.Second, step)) _found.Add(pair);
-        for (int i = 0; i < _moved.Count; i++)
+        for (int i = 0; i < moved.Count; i++)
         {
-            var mover = _moved[i];
-            var moverShape = mover.Shape!;
+            var mover = moved[i];
+            if (mover.Shape is not { } moverShape || IsLevelGeometry(mover)) continue;
             var box = moverShape.WorldBoundingBox;
             bool moverRound = RoundShape.TryFrom(moverShape, out var moverAsRound);
             _candidates.Clear();
-            var sink = new ProxySink(_candidates);
-            tree.Query(ref sink, in box);
+            _grid.Near(box, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
-                if (_candidates[k] is not ColliderShape otherShape) continue;
-                var other = otherShape.Collider;
+                var other = _candidates[k];
+                if (other.Shape is not { } otherShape) continue;
                 if (mover.IsSolid && other.IsSolid) continue;
-                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, mover.Party)) continue;
-                if (IsLevelGeometry(mover) || IsLevelGeometry(other)) continue;
+                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, mover.Party) || IsLevelGeometry(other)) continue;
                 // Two colliders that both moved are tested once, from the one registered first.
                 if (other.Serial < mover.Serial && Moved(other, step)) continue;
-                // The tree's boxes are padded; the shapes' own boxes rule out most candidates before the exact test.
+                // The grid's squares are coarse; the shapes' own boxes rule out most candidates before the exact test.
                 if (!Touch(box, otherShape.WorldBoundingBox)) continue;
                 var pair = ContactPair.Of(mover, other);
-                if (_found.Contains(pair)) continue;
                 bool overlap = moverRound && RoundShape.TryFrom(otherShape, out var otherAsRound)
                     ? moverAsRound.Overlaps(otherAsRound)
                     : Overlap(moverShape, otherShape);
                 if (!overlap) continue;
-                _found.Add(pair);
+                ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, pair, out bool known);
+                seen = step;
+                if (!known) PairEntered(pair);
             }
         }
-        foreach (var pair in _found)
-            if (!_touching.Contains(pair)) PairEntered(pair);
-        foreach (var pair in _touching)
-            if (!_found.Contains(pair)) _ending.Add(pair);
-        (_touching, _found) = (_found, _touching);
+        // A pair with a side that moved and was not found touching again has ended; pairs at rest stand as they were.
+        foreach (var (pair, seen) in _touching)
+            if (seen != step && (Moved(pair.First, step) || Moved(pair.Second, step))) _ending.Add(pair);
+        foreach (var pair in _ending) _touching.Remove(pair);
         for (int i = 0; i < _ending.Count; i++) PairLeft(_ending[i]);
         _ending.Clear();
     }
@@ -78,7 +73,7 @@ internal sealed class ContactTracker
     /// <summary>A solid collider that nothing has ever moved: it enters no volume, and no volume is told of it.</summary>
     static bool IsLevelGeometry(Collider c) => c.IsSolid && !c.IsMobile;
 
-    static bool Moved(Collider c, int step) => c.MovedStep == step || (c.Attachment is { } carrier && carrier.MovedStep == step);
+    static bool Moved(Collider c, int step) => c.MovedStep == step;
 
     void PairEntered(ContactPair pair)
     {
@@ -102,7 +97,7 @@ internal sealed class ContactTracker
             // The exit is told with a pair still touching, so a callback never hears of a collider that has gone.
             var told = contact.Told;
             if (told == pair)
-                foreach (var other in _touching)
+                foreach (var other in _touching.Keys)
                     if (key.Equals(new PartyPair(other.First.Party!, other.Second.Party!)))
                     {
                         told = other;
@@ -127,9 +122,10 @@ internal sealed class ContactTracker
     /// <summary>The collider left the world: each trigger contact it had ends, told at the next delivery.</summary>
     public void EndContactsOf(Collider collider)
     {
+        _grid.Remove(collider);
         if (_touching.Count == 0) return;
         _ending.Clear();
-        foreach (var pair in _touching)
+        foreach (var pair in _touching.Keys)
             if (pair.Involves(collider)) _ending.Add(pair);
         foreach (var pair in _ending) _touching.Remove(pair);
         foreach (var pair in _ending) PairLeft(pair);

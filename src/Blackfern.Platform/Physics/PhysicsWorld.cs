@@ -26,9 +26,12 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     readonly ContactTracker _contacts = new();
     readonly QueryFilter _filter = new();
     readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly List<Collider> _moved = new();
+    readonly List<Collider> _entered = new();
     readonly Action<Arbiter> _onBeginCollide;
     int _nextSerial;
     int _stepNumber;
+    bool _stepping;
     bool _bindingPending;
 
     public PhysicsWorld(SceneRuntime runtime)
@@ -349,6 +352,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         collider.Party = PartyOf(collider);
         collider.HasMoved = false;
         collider.MovedStep = Collider.EnteredSinceStep;
+        _entered.Add(collider);
+        rigidbody?.Carried.Add(collider);
         collider.SyncedVersion = WorldPoseVersion.Of(collider.Transform);
         collider.PlacedCenter = collider.Center;
         collider.SyncedPosition = collider.Transform.Position;
@@ -374,6 +379,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             }
             else _world.Remove(own);
         }
+        collider.Attachment?.Carried.Remove(collider);
         if (collider.Attachment is { Body: not null } carrier) ApplyMass(carrier);
         collider.OwnBody = null;
         collider.Attachment = null;
@@ -429,21 +435,45 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     public void Step(float step)
     {
         _stepNumber++;
+        _stepping = true;
         Sync(step, beforeStep: true);
+        foreach (var collider in _entered)
+            if (collider.Shape is not null && collider.MovedStep == Collider.EnteredSinceStep) MarkMoved(collider);
+        _entered.Clear();
         _world.Step(step, multiThread: false);
         WriteBack();
-        _contacts.FindTriggerOverlaps(_world.DynamicTree, _colliders, _stepNumber);
+        _contacts.FindTriggerOverlaps(_moved, _stepNumber);
+        _moved.Clear();
+        _stepping = false;
         _contacts.Deliver(_runtime);
     }
 
     void Sync(float step, bool beforeStep)
     {
         BindPending();
-        for (int i = 0; i < _rigidbodies.Count; i++) SyncRigidbody(_rigidbodies[i], step, _stepNumber);
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i], _stepNumber, beforeStep);
+        for (int i = 0; i < _rigidbodies.Count; i++)
+            if (SyncRigidbody(_rigidbodies[i], step)) MarkMoved(_rigidbodies[i]);
+        for (int i = 0; i < _colliders.Count; i++)
+            if (SyncCollider(_colliders[i], beforeStep)) MarkMoved(_colliders[i]);
     }
 
-    static void SyncRigidbody(Rigidbody rigidbody, float step, int stepNumber)
+    /// <summary>The colliders that moved in this step (or entered the world), each once, for the contact search.</summary>
+    void MarkMoved(Collider collider)
+    {
+        // Moves brought in between steps (SyncTransforms) count for the coming step.
+        int step = _stepping ? _stepNumber : _stepNumber + 1;
+        if (collider.MovedStep == step) return;
+        collider.MovedStep = step;
+        _moved.Add(collider);
+    }
+
+    void MarkMoved(Rigidbody rigidbody)
+    {
+        foreach (var collider in rigidbody.Carried) MarkMoved(collider);
+    }
+
+    /// <summary>Brings the body's flags and pose in line with its component and object; true when it was moved.</summary>
+    static bool SyncRigidbody(Rigidbody rigidbody, float step)
     {
         var body = rigidbody.Body!;
         if (rigidbody.IsKinematic != rigidbody.AppliedKinematic)
@@ -456,6 +486,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         if (body.AffectedByGravity != rigidbody.UseGravity) body.AffectedByGravity = rigidbody.UseGravity;
 
         // Only an object that code or an animation moved since the last step needs its pose read.
+        bool moved = false;
         int version = WorldPoseVersion.Of(rigidbody.Transform);
         if (version != rigidbody.SyncedVersion)
         {
@@ -471,7 +502,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
                 if (body.Orientation != jq) body.Orientation = jq;
                 rigidbody.WrittenPosition = position;
                 rigidbody.WrittenRotation = rotation;
-                rigidbody.MovedStep = stepNumber;
+                moved = true;
             }
         }
         if (rigidbody.PendingVelocity is { } velocity)
@@ -490,18 +521,20 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             }
             rigidbody.PendingForce = Vec3.Zero;
         }
+        return moved;
     }
 
-    static void SyncCollider(Collider collider, int stepNumber, bool beforeStep)
+    /// <summary>Places the collider where its object and fields say; true when its object moved.</summary>
+    static bool SyncCollider(Collider collider, bool beforeStep)
     {
-        if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return;
+        if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return false;
         var t = collider.Transform;
         // A collider whose object has not moved keeps its place; only its size fields may have changed.
         int version = WorldPoseVersion.Of(t);
         if (version == collider.SyncedVersion && collider.Center == collider.PlacedCenter)
         {
             collider.UpdatePrimitive(shape.Primitive);
-            return;
+            return false;
         }
         collider.SyncedVersion = version;
         collider.PlacedCenter = collider.Center;
@@ -510,17 +543,17 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var scale = t.LossyScale;
         bool moved = position != collider.SyncedPosition || rotation != collider.SyncedRotation || scale != collider.SyncedScale;
         // An object placed at a non-finite pose (a fault upstream) keeps its collider where it last was.
-        if (moved && !(IsFinite(position) && IsFinite(rotation) && IsFinite(scale))) return;
+        if (moved && !(IsFinite(position) && IsFinite(rotation) && IsFinite(scale))) return false;
         if (moved)
         {
             collider.HasMoved = true;
-            collider.MovedStep = stepNumber;
             collider.SyncedPosition = position;
             collider.SyncedRotation = rotation;
             collider.SyncedScale = scale;
             if (collider.OwnBody is { } own) Place(own, position.ToJitter(), rotation.ToJitter(), beforeStep);
         }
         PlaceShape(collider, shape, body);
+        return moved;
     }
 
     /// <summary>
@@ -582,7 +615,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             rigidbody.WrittenPosition = t.Position;
             rigidbody.WrittenRotation = t.Rotation;
             rigidbody.SyncedVersion = WorldPoseVersion.Of(t);
-            rigidbody.MovedStep = _stepNumber;
+            MarkMoved(rigidbody);
         }
     }
 

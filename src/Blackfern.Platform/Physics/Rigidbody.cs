@@ -24,8 +24,8 @@ public sealed class Rigidbody : Component
     internal float AppliedMass;
     /// <summary>The world pose version of the object when its pose was last read or written.</summary>
     internal int SyncedVersion = -1;
-    /// <summary>The last physics step in which the body moved (simulated and awake, or placed by its object).</summary>
-    internal int MovedStep = -1;
+    /// <summary>The colliders this body carries.</summary>
+    internal readonly List<Collider> Carried = new();
 
     /// <summary>The body's velocity in units per second; setting it takes effect at the next physics step.</summary>
     public Vec3 Velocity

@@ -163,7 +163,8 @@ public sealed class SceneManager
         {
             if (++op.FramesReady < paced)
             {
-                op.ShownProgress = BuiltProgress * op.FramesReady / paced;
+                // Full two frames before the switch, as an unpaced load shows it, so a loading bar is drawn full.
+                op.ShownProgress = BuiltProgress * Math.Min(1f, (float)op.FramesReady / Math.Max(1, paced - 2));
                 return;
             }
             op.Work.Wait();

@@ -33,6 +33,6 @@ public static class FileKinds
         }
     }
 
-    [DllImport("libc", EntryPoint = "statx")]
+    [DllImport("libc.so.6", EntryPoint = "statx")]
     static extern int Statx(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] record);
 }

@@ -67,6 +67,12 @@ public sealed class SettingsStore
     /// <summary>Every key with its value (an int, a float or a string), in key order: what a recording keeps of the settings in force.</summary>
     public IEnumerable<KeyValuePair<string, object>> Entries() => _values.OrderBy(e => e.Key, StringComparer.Ordinal);
 
+    /// <summary>Whether the key holds an int (and not a value of another type).</summary>
+    public bool HasInt(string key) => _values.TryGetValue(key, out var v) && v is int;
+
+    /// <summary>Whether the key holds a float (and not a value of another type).</summary>
+    public bool HasFloat(string key) => _values.TryGetValue(key, out var v) && v is float;
+
     public int GetInt(string key) => _values.TryGetValue(key, out var v) && v is int i ? i : 0;
     public float GetFloat(string key) => _values.TryGetValue(key, out var v) && v is float f ? f : 0f;
     public string GetString(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : "";

@@ -8,8 +8,8 @@ namespace Blackfern.Platform.UI;
 /// <see cref="CursorRequest"/> is active). The reachable controls are the buttons, toggles and sliders the pointer
 /// could press: drawn last frame, interactable, and not covered at their centre by a widget in front (so a panel
 /// over the HUD keeps the focus to itself). The <see cref="FocusButtons"/> move the focus to the nearest control in
-/// their direction (within a cone of it, no wrapping; the first press picks the top-left control), move a focused
-/// slider along its axis, and press the focused control. A held direction repeats. A pointer press on a control
+/// their direction (within a cone of it, no wrapping), move a focused slider along its axis, and press the focused
+/// control. When a menu or panel opens, its top-left control takes the focus at once, so the first press moves from it. A held direction repeats. A pointer press on a control
 /// focuses it.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
@@ -60,14 +60,15 @@ internal sealed class FocusNavigator(UiSystem ui)
             _nextRepeat = now + RepeatInterval;
         }
         _heldDirection = direction;
-        if (Focused is not null && !IsReachable(Focused)) FocusFirstReachable();
+        if (Focused is null || !IsReachable(Focused)) FocusFirstReachable();
         if (step) Move(direction);
         if (input.GetButtonDown(FocusButtons.Submit) && Focused is { } focused && IsReachable(focused)) focused.Submit();
     }
 
     /// <summary>
-    /// When the focused control is hidden or covered (a panel opened over it, or closed with it), the focus moves to
-    /// the top-left control that can be reached, so a keyboard or gamepad player is never left without one.
+    /// When nothing has the focus, or the focused control is hidden or covered (a panel opened over it, or closed with
+    /// it), the focus moves to the top-left control that can be reached, so a keyboard or gamepad player is never left
+    /// without one.
     /// </summary>
     void FocusFirstReachable()
     {

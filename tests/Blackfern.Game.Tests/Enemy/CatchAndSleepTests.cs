@@ -124,4 +124,22 @@ public sealed class CatchAndSleepTests
         arena.Steps(1);
         Assert.True(arena.Enemy.chasePlayer);
     }
+
+    [Fact]
+    public void The_clips_sound_the_footfalls_the_catch_and_the_landing_bite()
+    {
+        using var arena = Arena(new Vec3(0, 0.9f, 1.1f));
+        var heard = (SilentAudioBackend)arena.S.Runtime.RequireSystem<AudioSystem>().Backend;
+        arena.S.Until(() => arena.Enemy.catchPlayerState == 2, "the catch");
+        arena.S.Seconds(1.5f);      // the bite lands
+        var names = heard.Played.Select(p => p.Clip.Name).ToList();
+        Assert.Contains("sounds/dino-bite", names);
+        Assert.Contains("sounds/dino-hit", names);
+        Assert.Contains(names, n => n.StartsWith("sounds/raptor-roar-", StringComparison.Ordinal));
+
+        using var walker = new EnemyArena(new Vec3(12, 0.9f, -12), [("wayPoints", "[\"WayPoints/A\"]")]);
+        var steps = (SilentAudioBackend)walker.S.Runtime.RequireSystem<AudioSystem>().Backend;
+        walker.S.Seconds(2f);
+        Assert.Contains(steps.Played, p => p.Clip.Name.StartsWith("sounds/raptor-step-", StringComparison.Ordinal));
+    }
 }

@@ -90,4 +90,18 @@ public sealed class HidePlaceTests
         Assert.Equal(0, arena.Enemy.catchPlayerState);
         Assert.NotEqual(2, arena.Enemy.searchState);
     }
+
+    [Fact]
+    public void Seen_leaving_during_the_wait_the_dinosaur_keeps_its_agent_off_and_stays_where_it_waited()
+    {
+        using var arena = SeenHiding("Bed", out _);
+        arena.S.Until(() => arena.Enemy.searchState == 2, "the dinosaur reaches the bed");
+        var waitedAt = arena.Raptor.Transform.Position;
+        arena.Hiding("Bed").ExitHidePlace();     // out beside the bed, in front of it
+        arena.Steps(2);
+        Assert.True(arena.Enemy.seePlayer);
+        arena.S.Seconds(4f);
+        Assert.False(arena.Agent.Enabled);
+        Assert.Equal(waitedAt, arena.Raptor.Transform.Position);
+    }
 }

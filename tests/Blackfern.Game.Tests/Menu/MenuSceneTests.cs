@@ -41,11 +41,12 @@ public sealed class MenuSceneTests : IDisposable
          });
         var bar = s.At("LoadCanvas/LoadPanel/Track/Bar").GetComponent<Image>()!;
         float lastFill = 0f;
-        s.WaitFor(() =>
-        {
-            if (s.Runtime.Scenes.CurrentName == "LoadScene") lastFill = bar.FillAmount;
-            return s.Runtime.Scenes.CurrentName == "Facility";
-        }, "the level is running");
+        s.Frames(20).Check(() => Assert.Equal("LoadScene", s.Runtime.Scenes.CurrentName))
+         .Until(() =>
+         {
+             if (s.Runtime.Scenes.CurrentName == "LoadScene") lastFill = bar.FillAmount;
+             return s.Runtime.Scenes.CurrentName == "Facility";
+         }, "the level is running", maxFrames: 11);
         Assert.Equal(1f, lastFill, 3);
     }
 
@@ -81,7 +82,7 @@ public sealed class MenuSceneTests : IDisposable
         }
         foreach (var root in s.Runtime.Roots) Collect(root);
 
-        // Where each direction leads from each control, then everything reachable from the first control the keys pick.
+        // Where each direction leads from each control, then everything reachable from the control the screen focuses by itself.
         var next = new Dictionary<Component, List<Component>>();
         foreach (var control in controls)
         {
@@ -92,7 +93,7 @@ public sealed class MenuSceneTests : IDisposable
                 if (ui.Focused is { } to && to != control) next[control].Add(to);
             }
         }
-        s.Do(() => ui.SetFocus(null)).Press(FocusButtons.Down);
+        s.Do(() => ui.SetFocus(null)).Frames(1);
         var first = ui.Focused!;
         Assert.Equal($"{Right}/Play", MenuSteps.PathOf(first.Owner));
         var seen = new HashSet<Component> { first };

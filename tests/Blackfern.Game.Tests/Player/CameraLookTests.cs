@@ -115,4 +115,22 @@ public sealed class CameraLookTests
         room.Frames(1);
         Assert.True(input.UseMobileInput);
     }
+
+    [Fact]
+    public void A_player_set_up_for_the_mouse_looks_with_the_mouse_whatever_the_input_mode()
+    {
+        using var room = new PlayerRoom(lookInputFields: ", \"UseMobileInput\": false");
+        var input = room.Scenario.Component<Game.Player.FP_Input>("Player");
+        Assert.Equal(InputMode.Touch, room.Input.Mode);
+        room.Input.SetRawAxis(VirtualInput.MouseX, 1f);
+        room.Frames(60);
+        Assert.False(input.UseMobileInput);
+        Assert.True(Signed(Yaw(room.Player)) > 10f);
+
+        room.Input.Mode = InputMode.Devices;
+        room.Frames(1);
+        room.Input.Mode = InputMode.Touch;
+        room.Frames(1);
+        Assert.False(input.UseMobileInput);
+    }
 }

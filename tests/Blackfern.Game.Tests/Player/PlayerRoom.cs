@@ -21,11 +21,15 @@ sealed class PlayerRoom : IDisposable
 
     readonly TestContent _content = new();
 
-    public PlayerRoom(string otherObjects = "", string playerFields = "", Vec3? at = null, float frameTime = HeadlessHost.DefaultFrameTime)
+    public PlayerRoom(string otherObjects = "", string playerFields = "", Vec3? at = null, float frameTime = HeadlessHost.DefaultFrameTime,
+        string lookInputFields = "")
     {
         GameContent.CopyInto(_content);
         var p = at ?? new Vec3(0f, StandingY, 0f);
-        string controller = playerFields.Length > 0 ? $$""", "components": [ { "type": "PlayerController"{{playerFields}} } ]""" : "";
+        var overrides = new List<string>();
+        if (playerFields.Length > 0) overrides.Add($$"""{ "type": "PlayerController"{{playerFields}} }""");
+        if (lookInputFields.Length > 0) overrides.Add($$"""{ "type": "FP_Input"{{lookInputFields}} }""");
+        string controller = overrides.Count > 0 ? $$""", "components": [ {{string.Join(", ", overrides)}} ]""" : "";
         var scene = _content.Scene("Room", $$"""
             { "objects": [
               { "name": "Floor", "position": [0, -0.1, 0], "components": [ { "type": "BoxCollider", "Size": [30, 0.2, 30] } ] },

@@ -112,4 +112,13 @@ public sealed class KeypadTests
         Assert.Equal(("", "", 0f), (k.Display, k.Pad.input, k.Pad.btnClicked));
         Assert.True(k.S.Component<Door>("Door").locked);
     }
+
+    [Fact]
+    public void The_arrows_and_enter_type_on_the_keypad()
+    {
+        using var k = new Keypad(4);
+        // the keypad opens with its top-left key focused
+        k.Room.Press("UiSubmit").Press("UiRight").Press("UiSubmit").Press("UiDown").Press("UiSubmit");
+        Assert.Equal("125", k.Display);
+    }
 }

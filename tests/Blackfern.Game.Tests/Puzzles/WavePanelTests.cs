@@ -139,6 +139,7 @@ public sealed class WavePanelTests
         Assert.False(s.Object("LampRed").ActiveSelf);
         Assert.True(s.Object("LampGreen").ActiveSelf);
         Assert.True(s.Component<AudioEmitter>("Solved").IsPlaying);
+        Assert.True(s.Component<AudioEmitter>("DoorRelease").IsPlaying);
         Assert.False(s.Object("CloseUpCamera").ActiveSelf);
         Assert.False(s.Object("BlackScreen").ActiveSelf);
         Assert.False(s.Component<BoxCollider>("Screen").Enabled);

@@ -16,84 +16,91 @@ public sealed class FacilityShotgunTests
 {
     public FacilityShotgunTests() => ProcessWideState.Reset();
 
+    /// <summary>The station after the lives screen, with the player's buttons and a way to stand them somewhere looking at something.</summary>
+    sealed class Station : IDisposable
+    {
+        public Station(int enemyMode)
+        {
+            var store = SettingsStore.InMemory(RuntimeLog.InMemory());
+            store.SetInt(SettingsKeys.EnemyMode, enemyMode);
+            S = Scenario.Start("Facility", settings: store);
+            Body = S.Component<PlayerController>("Player");
+            Shotgun = S.Component<ActivarEscopeta>("Shotgun");
+            S.Until(() => Body.locked, "the lives screen begins", 60).Until(() => !Body.locked, "the lives screen ends", 60 * 8);
+        }
+
+        public Scenario S { get; }
+        public PlayerController Body { get; }
+        public ActivarEscopeta Shotgun { get; }
+
+        public void Press(string button)
+        {
+            var input = S.Runtime.RequireSystem<VirtualInput>();
+            S.Do(() => input.SetButtonDown(button)).Frames(1).Do(() => input.SetButtonUp(button)).Frames(1);
+        }
+
+        public void Face(Vec3 at, float yaw, float pitch)
+        {
+            var mover = S.Component<CharacterMover>("Player");
+            mover.Enabled = false;
+            Body.Transform.Position = at;
+            Body.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f);
+            mover.Enabled = true;
+            S.Component<FP_CameraLook>("Player").rotationY = pitch;
+            S.Frames(3);
+        }
+
+        /// <summary>Stands at the Armoury's table looking down at the shotgun and takes it.</summary>
+        public void TakeShotgun()
+        {
+            Face(new Vec3(42.4f, 0.9f, 36f), -90f, -29f);
+            Press("Interact");
+        }
+
+        public void Dispose() => S.Dispose();
+    }
+
     [Fact]
     public void In_the_armoury_the_player_takes_the_shotgun_fires_a_dart_and_trades_a_watched_ad_for_two_cartridges()
     {
-        using var s = Scenario.Start("Facility");
-        var input = s.Runtime.RequireSystem<VirtualInput>();
-        var body = s.Component<PlayerController>("Player");
-        var mover = s.Component<CharacterMover>("Player");
-        var look = s.Component<FP_CameraLook>("Player");
-        var inventory = s.Component<Inventory>("Player");
-        var shotgun = s.Component<ActivarEscopeta>("Shotgun");
+        using var station = new Station(enemyMode: 0);
+        var s = station.S;
+        Assert.False(station.Shotgun.Enabled);
 
-        void Press(string button) => s.Do(() => input.SetButtonDown(button)).Frames(1).Do(() => input.SetButtonUp(button)).Frames(1);
-        void Face(Vec3 at, float yaw, float pitch)
-        {
-            mover.Enabled = false;
-            body.Transform.Position = at;
-            body.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f);
-            mover.Enabled = true;
-            look.rotationY = pitch;
-            s.Frames(3);
-        }
-
-        s.Until(() => !body.locked, "the lives screen ends", 60 * 8);
-        Assert.False(shotgun.Enabled);
-
-        Face(new Vec3(42.4f, 0.9f, 36f), -90f, -29f);
-        Press("Interact");
-        Assert.Equal(Inventory.ShotgunID, inventory.CurrentItemID);
-        Assert.True(shotgun.Enabled);
+        station.TakeShotgun();
+        Assert.Equal(Inventory.ShotgunID, s.Component<Inventory>("Player").CurrentItemID);
+        Assert.True(station.Shotgun.Enabled);
 
         var pool = ObjectPollingManager.instance!;
-        Press("Disparar");
-        Assert.Equal(9, shotgun.ammo);
+        station.Press("Disparar");
+        Assert.Equal(9, station.Shotgun.ammo);
         Assert.Single(pool.bullets, b => b.prefab!.ActiveSelf);
 
         var ads = s.Runtime.RequireSystem<AdService>();
-        Face(new Vec3(48.2f, 0.9f, 35f), 90f, -21f);
-        Press("Interact");
+        station.Face(new Vec3(48.2f, 0.9f, 35f), 90f, -21f);
+        station.Press("Interact");
         Assert.True(ads.IsShowing);
         s.Until(() => !ads.IsShowing, "the rewarded ad ends", 60 * 10);
-        Assert.Equal(2, shotgun.ammo);
+        Assert.Equal(2, station.Shotgun.ammo);
     }
 
     [Fact]
     public void A_dart_fired_at_the_patrolling_raptor_puts_it_to_sleep_until_its_timer_wakes_it()
     {
-        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-        store.SetInt(SettingsKeys.EnemyMode, 1);
-        using var s = Scenario.Start("Facility", settings: store);
-        var input = s.Runtime.RequireSystem<VirtualInput>();
-        var body = s.Component<PlayerController>("Player");
-        var mover = s.Component<CharacterMover>("Player");
-        var look = s.Component<FP_CameraLook>("Player");
+        using var station = new Station(enemyMode: 1);
+        var s = station.S;
         var raptor = s.Component<Enemies.Enemy>("BlueRaptor");
         var sleep = raptor.dormirraptor!;
-
-        void Press(string button) => s.Do(() => input.SetButtonDown(button)).Frames(1).Do(() => input.SetButtonUp(button)).Frames(1);
-        void Face(Vec3 at, float yaw, float pitch)
-        {
-            mover.Enabled = false;
-            body.Transform.Position = at;
-            body.Transform.Rotation = Quat.CreateFromAxisAngle(Vec3.UnitY, yaw * MathF.PI / 180f);
-            mover.Enabled = true;
-            look.rotationY = pitch;
-            s.Frames(1);
-        }
-
-        s.Until(() => !body.locked && raptor.IsActiveAndEnabled, "the lives screen ends", 60 * 8);
-        Face(new Vec3(42.4f, 0.9f, 36f), -90f, -29f);
-        Press("Interact");
+        Assert.True(raptor.IsActiveAndEnabled);
+        station.TakeShotgun();
         Assert.Equal(Inventory.ShotgunID, s.Component<Inventory>("Player").CurrentItemID);
 
         // Five metres in front of the raptor, facing it, aiming at its body.
         var ahead = raptor.Transform.Forward with { Y = 0f };
         var at = raptor.Transform.Position + Vec3.Normalize(ahead) * 5f;
         var towards = raptor.Transform.Position - at;
-        Face(at with { Y = 0.9f }, MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, -6f);
-        Press("Disparar");
+        station.Face(at with { Y = 0.9f }, MathF.Atan2(towards.X, towards.Z) * 180f / MathF.PI, -6f);
+        station.Press("Disparar");
         s.Until(() => !raptor.IsActiveAndEnabled, "the dart puts the raptor to sleep", 60 * 2);
         Assert.True(sleep.Owner.ActiveSelf);
         Assert.DoesNotContain(ObjectPollingManager.instance!.bullets, b => b.prefab!.ActiveSelf);

@@ -86,13 +86,15 @@ public sealed class VirtualInputTests
     }
 
     [Fact]
-    public void Device_bindings_act_only_in_device_mode_and_leaving_it_releases_what_they_held()
+    public void Device_bindings_act_only_in_device_mode_except_the_every_mode_ones_and_leaving_it_releases_what_they_held()
     {
         var (s, input) = Start();
         using var _ = s;
         var device = new FakeDevice();
         input.Device = device;
         input.Bindings.BindButton("Interact", "Key.E");
+        input.Bindings.BindButton("UiDown", "Key.Down", everyMode: true);
+        device.controls["Key.Down"] = 1f;
         input.Bindings.BindAxis("Vertical", "Key.W");
         input.Bindings.BindAxis("Vertical", "Key.S", -1f);
         device.controls["Key.E"] = 1f;
@@ -101,6 +103,7 @@ public sealed class VirtualInputTests
 
         s.Frames(2);
         Assert.False(input.GetButton("Interact"));
+        Assert.True(input.GetButton("UiDown"));
         Assert.Equal(0f, input.GetAxis("Vertical"));
         Assert.Equal(3f, input.GetRawAxis(VirtualInput.MouseX));
         Assert.Equal(-2f, input.GetRawAxis(VirtualInput.MouseY));
@@ -123,6 +126,9 @@ public sealed class VirtualInputTests
         input.Mode = InputMode.Touch;
         Assert.False(input.GetButton("Interact"));
         Assert.Equal(0.5f, input.GetAxis("Vertical"));
+        s.Frames(1);
+        Assert.True(input.GetButton("UiDown"));
+        Assert.False(input.GetButton("Interact"));
     }
 
     [Fact]

@@ -153,4 +153,37 @@ public sealed class TriggerTests
         Assert.Equal(["enter Zone"], wheelLog.Events);
         Assert.Equal(["enter Zone"], cartLog.Events);
     }
+
+    [Fact]
+    public void A_volume_carried_over_a_crate_at_rest_finds_it_and_leaves_it_but_never_the_walls()
+    {
+        using var s = Scenario.Empty();
+        s.Floor();
+        s.Box("Wall", new Vec3(0, 1.5f, 4), new Vec3(10, 3, 0.3f));
+        var crate = s.Box("Crate", new Vec3(0, 0.25f, 0), new Vec3(0.5f, 0.5f, 0.5f));
+        crate.AddComponent<Rigidbody>();
+        // Long enough for the crate to settle and fall asleep where it lies.
+        s.Steps(300);
+        var beam = s.Box("Beam", new Vec3(-6, 1, 0), new Vec3(1, 2, 1), trigger: true).AddComponent<ContactLog>();
+
+        s.Steps(48, () => beam.Transform.Position += new Vec3(0.25f, 0, 0));
+        s.Steps(48, () => beam.Transform.Position += new Vec3(0, 0, 0.1f));
+
+        Assert.Equal(["enter Crate", "exit Crate"], beam.Events);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(80f)]
+    public void A_volume_of_any_size_sees_a_body_moved_into_it_and_out_again(float size)
+    {
+        using var s = Scenario.Empty();
+        var zone = s.Box("Zone", Vec3.Zero, new Vec3(size, 2, size), trigger: true).AddComponent<ContactLog>();
+        var visitor = s.Sphere("Visitor", new Vec3(-size / 2 - 2, 0, 0), 0.2f);
+
+        s.Steps(10, () => visitor.Transform.Position += new Vec3(0.5f, 0, 0));
+        s.Steps(20, () => visitor.Transform.Position += new Vec3(0, 0.5f, 0));
+
+        Assert.Equal(["enter Visitor", "exit Visitor"], zone.Events);
+    }
 }

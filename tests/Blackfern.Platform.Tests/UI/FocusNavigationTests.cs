@@ -41,15 +41,16 @@ public sealed class FocusNavigationTests : IDisposable
     {
         using var s = Scenario.Start("Panel", _content.Root);
         var ui = s.Runtime.RequireSystem<UiSystem>();
-        s.Frames(1).Check(() => Assert.False(ui.TryGetFocusFrame(out _, out _)));
+        // Once the panel is drawn its top-left control has the focus, before any press.
+        s.Frames(1).Check(() => Assert.Equal("Play", FocusedName(s)));
         var path = new List<string?>();
         foreach (var key in new[] { FocusButtons.Down, FocusButtons.Up, FocusButtons.Down, FocusButtons.Down, FocusButtons.Down, FocusButtons.Right, FocusButtons.Left, FocusButtons.Left, FocusButtons.Up })
         {
             Tap(s, key);
             path.Add(FocusedName(s));
         }
-        // The first press picks the top control; the covered button is never reached; the slider takes left and right.
-        Assert.Equal(["Play", "Play", "Quit", "Volume", "Volume", "Volume", "Volume", "Volume", "Quit"], path);
+        // The first press moves from the top control; the covered button is never reached; the slider takes left and right.
+        Assert.Equal(["Quit", "Play", "Quit", "Volume", "Volume", "Volume", "Volume", "Volume", "Quit"], path);
         Assert.Equal(0.45f, s.Component<Slider>("Volume").Value, 3);
         Tap(s, FocusButtons.Right);
         Tap(s, FocusButtons.Submit);

@@ -1,0 +1,209 @@
+using Blackfern.Game.Player;
+using Blackfern.Platform.Input;
+using Blackfern.Platform.Navigation;
+using Blackfern.Platform.UI;
+
+namespace Blackfern.Game.Tests.Playthrough;
+
+/// <summary>
+/// A person at the keyboard and mouse who knows the station: an input device that walks the body along the
+/// walkable ways with the movement axes, turns and tilts the view with the mouse, and presses the game's and the
+/// panels' buttons. It touches nothing but the virtual input; the steps run frames until they are done.
+/// </summary>
+sealed class RoutePlayer : IInputDevice
+{
+    const string Forward = "route.forward";
+    const string Strafe = "route.strafe";
+    const float TurnGain = 0.3f;
+    const float MaxTurn = 8f;
+
+    readonly Scenario _s;
+    readonly VirtualInput _input;
+    readonly NavigationWorld _navigation;
+    readonly HashSet<string> _held = [];
+    readonly List<Vec3> _path = [];
+    readonly Dictionary<Blackfern.Game.Puzzles.CloseUpView, int> _selected = [];
+    int _corner;
+    float _forward;
+    float? _yaw, _pitch;
+
+    public RoutePlayer(Scenario s)
+    {
+        _s = s;
+        _input = s.Runtime.RequireSystem<VirtualInput>();
+        _navigation = s.Runtime.RequireSystem<NavigationWorld>();
+        _input.Bindings.Clear();
+        _input.Bindings.BindAxis("Vertical", Forward);
+        _input.Bindings.BindAxis("Horizontal", Strafe);
+        foreach (var button in new[] { "Interact", "Crouch", "Drop", "Unhide", "Disparar", "Salir", "Derecha", "Izquierda",
+                     Blackfern.Game.GameFlow.GameControll.PauseButton, FocusButtons.Up, FocusButtons.Down, FocusButtons.Left, FocusButtons.Right, FocusButtons.Submit })
+            _input.Bindings.BindButton(button, "route." + button);
+        _input.Device = this;
+        _input.Mode = InputMode.Devices;
+    }
+
+    public PlayerController Body => _s.Component<PlayerController>("Player");
+    FP_CameraLook Look => _s.Component<FP_CameraLook>("Player");
+    Vec3 Feet => Body.Transform.Position with { Y = Body.Transform.Position.Y - 0.9f };
+    Vec3 Eye => _s.Object("Player").Transform.Find("PlayerHead/Camera")!.Position;
+
+    /// <summary>Walks to (x, z) on the floor of height <paramref name="y"/>, along a path the station's walkable ways allow.</summary>
+    public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40)
+    {
+        if (Wary) KeepClearOfTheDinosaurs(new Vec3(x, y, z));
+        StartWalking(x, z, y);
+        try
+        {
+            _s.Until(() => !Walking, $"walking to ({x}, {z})", maxFrames);
+        }
+        catch (Xunit.Sdk.XunitException stuck)
+        {
+            throw new Xunit.Sdk.XunitException($"{stuck.Message}: stuck at {Feet}, facing {Body.Transform.EulerAnglesWorld.Y:0}°, short of {_path[Math.Min(_corner, _path.Count - 1)]}");
+        }
+        _forward = 0f;
+        _s.Frames(10);
+        return this;
+    }
+
+    /// <summary>
+    /// Listens before setting off: waits where it stands until no hunting dinosaur is near it or near where it goes,
+    /// as a player does who hears the footsteps coming.
+    /// </summary>
+    void KeepClearOfTheDinosaurs(Vec3 goal)
+    {
+        var flow = _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
+        bool Near(Vec3 at) => flow.enemyy.Any(e => e.Owner.ActiveInHierarchy && Vec3.Distance(e.Transform.Position with { Y = at.Y }, at) < SafeDistance);
+        _s.Until(() => !Near(Feet) && !Near(goal) || Body.locked, $"the way to {goal} clears of dinosaurs", 60 * 120);
+    }
+
+    const float SafeDistance = 11f;
+
+    /// <summary>Whether it waits for the dinosaurs to move off before each walk.</summary>
+    public bool Wary { get; set; } = true;
+
+    /// <summary>Sets off to (x, z) and leaves the frames to the caller; <see cref="Walking"/> tells when it is there.</summary>
+    public void StartWalking(float x, float z, float y = 0f)
+    {
+        var goal = new Vec3(x, y, z);
+        if (!_navigation.FindPath(Feet, goal, _path))
+            throw new Xunit.Sdk.XunitException($"No way from {Feet} to {goal}.");
+        _corner = 0;
+    }
+
+    public bool Walking => _corner < _path.Count;
+
+    /// <summary>Turns and tilts the view until the camera looks at <paramref name="point"/>.</summary>
+    public RoutePlayer LookAt(Vec3 point)
+    {
+        var to = point - Eye;
+        _yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        _pitch = MathF.Atan2(to.Y, new Vec2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        _s.Until(() => MathF.Abs(YawError(_yaw.Value)) < 1f && MathF.Abs(_pitch.Value - Look.rotationY) < 1f, $"looking at {point}", 60 * 5);
+        _yaw = _pitch = null;
+        _s.Frames(15);
+        return this;
+    }
+
+    /// <summary>
+    /// Looks at the upper middle of the object's box collider (its position when it has none): a small thing lying
+    /// on a table is found above the table's edge.
+    /// </summary>
+    public RoutePlayer LookAt(string path)
+    {
+        var target = Find(path).Transform;
+        var box = target.Owner.GetComponent<Platform.Physics.BoxCollider>();
+        return LookAt(box is null ? target.Position : target.TransformPoint(box.Center + new Vec3(0f, box.Size.Y * 0.3f, 0f)));
+    }
+
+    /// <summary>An object by its path from the top of the scene (as the scene files name them), inactive ones included.</summary>
+    public SceneObject Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var name = slash < 0 ? path : path[..slash];
+        var top = _s.Runtime.Roots.FirstOrDefault(root => root.Name == name) ?? throw new Xunit.Sdk.XunitException($"No {name} at the top of the scene.");
+        if (slash < 0) return top;
+        return top.Transform.Find(path[(slash + 1)..])?.Owner ?? throw new Xunit.Sdk.XunitException($"No {path}.");
+    }
+
+    /// <summary>In an open close-up, moves its highlight to control <paramref name="index"/> with the arrows and presses it.</summary>
+    public RoutePlayer PressControl(Blackfern.Game.Puzzles.CloseUpView view, int index)
+    {
+        int width = Math.Max(1, view.columns);
+        _selected.TryGetValue(view, out int at);
+        while (at % width != index % width)
+        {
+            bool right = (index % width - at % width + width) % width <= width / 2;
+            Press(right ? FocusButtons.Right : FocusButtons.Left);
+            at = at / width * width + (at % width + (right ? 1 : width - 1)) % width;
+        }
+        while (at / width != index / width)
+        {
+            Press(FocusButtons.Down);
+            at = Math.Min(at + width, view.controls.Count - 1);
+        }
+        _selected[view] = at;
+        return Press(FocusButtons.Submit);
+    }
+
+    /// <summary>Looks at the object and presses "Interact".</summary>
+    public RoutePlayer Use(string path) => LookAt(path).Press("Interact");
+
+    /// <summary>Presses and lets go of a button, a frame each.</summary>
+    public RoutePlayer Press(string button)
+    {
+        _held.Add("route." + button);
+        _s.Frames(2);
+        _held.Remove("route." + button);
+        _s.Frames(2);
+        return this;
+    }
+
+    public RoutePlayer Wait(float seconds)
+    {
+        _s.Seconds(seconds);
+        return this;
+    }
+
+    void IInputDevice.Poll(VirtualInput input)
+    {
+        // A mouse movement of m turns the view m × sensitivity degrees a frame, once the look's smoothing settles.
+        float mouseX = 0f, mouseY = 0f;
+        float sensitivity = Math.Max(Look.LookSensitivity, 0.1f);
+        if (_corner < _path.Count)
+        {
+            var to = _path[_corner] - Feet;
+            to.Y = 0f;
+            if (to.Length() < (_corner == _path.Count - 1 ? 0.3f : 0.45f)) _corner++;
+            else
+            {
+                float error = YawError(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
+                mouseX = Math.Clamp(error * TurnGain, -MaxTurn, MaxTurn) / sensitivity;
+                _forward = MathF.Abs(error) < 25f ? 1f : 0f;
+                mouseY = -Look.rotationY * TurnGain / sensitivity;
+            }
+            if (_corner >= _path.Count) _forward = 0f;
+        }
+        else if (_yaw is { } yaw && _pitch is { } pitch)
+        {
+            mouseX = Math.Clamp(YawError(yaw) * TurnGain, -MaxTurn, MaxTurn) / sensitivity;
+            mouseY = Math.Clamp((pitch - Look.rotationY) * TurnGain, -MaxTurn, MaxTurn) / sensitivity;
+        }
+        input.SetRawAxis(VirtualInput.MouseX, mouseX);
+        input.SetRawAxis(VirtualInput.MouseY, mouseY);
+    }
+
+    float IInputDevice.Read(string control) => control switch
+    {
+        Forward => _forward,
+        Strafe => 0f,
+        _ => _held.Contains(control) ? 1f : 0f,
+    };
+
+    float YawError(float target)
+    {
+        float error = (target - Body.Transform.EulerAnglesWorld.Y) % 360f;
+        if (error > 180f) error -= 360f;
+        if (error < -180f) error += 360f;
+        return error;
+    }
+}

@@ -1,0 +1,185 @@
+using Blackfern.Game.Interaction;
+using Blackfern.Game.Puzzles;
+using Blackfern.Platform.Rendering;
+using Blackfern.Platform.UI;
+
+namespace Blackfern.Game.Tests.Playthrough;
+
+/// <summary>
+/// The way out of the station as docs/facility-route.md tells it, step by step, played by a <see cref="RoutePlayer"/>.
+/// Each step is what a player who knows the route does: walk to a place, look at a thing, press a button; the
+/// puzzles are read off their screens and played with the arrows, Enter and the fire button.
+/// </summary>
+sealed class WinningRoute(Scenario s, RoutePlayer p)
+{
+    public void Dormitory()
+    {
+        p.WalkTo(8.5f, 4.3f).Use("StorageKey");
+        Assert.Equal(1, Held);
+        OpenDoor("DormitoryDoor", 5.5f, 6.6f);
+        p.WalkTo(5.5f, 14.6f);
+        OpenDoor("StorageSouthDoor", 5.5f, 14.6f, unlockFirst: true);
+    }
+
+    public void Storage()
+    {
+        p.WalkTo(3.4f, 22.5f).Use("HallKey");
+        Assert.Equal(3, Held);
+        OpenDoor("StorageEastDoor", 8.6f, 20.5f, unlockFirst: true);
+        p.WalkTo(14.6f, 20.5f);
+        OpenDoor("HallWestDoor", 14.6f, 20.5f);
+        p.WalkTo(18f, 20.5f);
+    }
+
+    public void LabWavePanels()
+    {
+        p.WalkTo(23.5f, 13.4f);
+        OpenDoor("LabDoor", 23.5f, 13.4f);
+        float[] xs = [18f, 21.5f, 25f, 28.5f];
+        for (int n = 1; n <= 4; n++)
+        {
+            p.WalkTo(xs[n - 1], 4.2f).Use($"WavePanels/WavePanel{n}/Screen");
+            var wave = p.Find($"WavePanels/WavePanel{n}").GetComponent<ElectricWavePuzzle>()!;
+            var view = p.Find($"WavePanels/WavePanel{n}/CloseUpCamera").GetComponent<CloseUpView>()!;
+            Assert.True(view.Owner.ActiveInHierarchy, $"wave panel {n} opens");
+            // Controls: amplitude down, up, cycles down, up, leave.
+            for (int presses = 0; !wave.completado && presses < 200; presses++)
+            {
+                if (wave.m1_point2 < wave.m2_point2) p.PressControl(view, 3);
+                else if (wave.m1_point2 > wave.m2_point2) p.PressControl(view, 2);
+                else p.PressControl(view, wave.m1_point1 < wave.m2_point1 ? 1 : 0);
+            }
+            Assert.True(wave.completado, $"wave panel {n} solved");
+            Assert.False(view.Owner.ActiveInHierarchy);
+        }
+        p.WalkTo(29f, 4.3f).Use("KeyCard3");
+        Assert.Equal(13, Held);
+    }
+
+    public void ToTheGeneratorHall(bool fromTheLab)
+    {
+        if (fromTheLab) p.WalkTo(23.5f, 14f);
+        p.WalkTo(36f, 22.5f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
+    }
+
+    /// <summary>The card in hand goes into generator <paramref name="n"/>'s reader, and its gauge is played.</summary>
+    public void Generator(int n)
+    {
+        float[] xs = [41.05f, 44.55f, 48.05f, 51.55f];
+        p.WalkTo(xs[n - 1] - 0.4f, 3.7f).Use($"GeneratorReader{n}");
+        Assert.Equal(-1, Held);
+        p.Use($"Generators/Generator{n}/DarkMonitor");
+        var gauge = p.Find($"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!;
+        for (int presses = 0; !gauge.activoMotor && presses < 20; presses++)
+        {
+            s.Until(() => gauge.hasEntered && !gauge.stopBall && !gauge.PanelError!.ActiveSelf, $"generator {n}'s pointer in the zone", 60 * 20);
+            p.Press("Disparar");
+        }
+        Assert.True(gauge.activoMotor, $"generator {n} started");
+    }
+
+    public void PadlockKeyToSecurityAndTheFourthCard()
+    {
+        p.WalkTo(36f, 22.5f).WalkTo(30.5f, 18.9f).Use("PadlockKey");
+        Assert.Equal(5, Held);
+        p.WalkTo(45.98f, 22.7f).Use("SecurityPadlock");
+        OpenDoor("SecurityDoor", 45f, 22.7f);
+        p.WalkTo(49f, 26.2f).Use("KeyCard4");
+        Assert.Equal(14, Held);
+        p.WalkTo(45f, 22.5f);
+    }
+
+    public void HallCard()
+    {
+        p.WalkTo(36f, 22.5f).WalkTo(17.5f, 27.3f).Use("KeyCard2");
+        Assert.Equal(12, Held);
+    }
+
+    public void StorageCard()
+    {
+        p.WalkTo(17f, 20.5f).WalkTo(8.2f, 18.4f).Use("KeyCard1");
+        Assert.Equal(11, Held);
+        p.WalkTo(17f, 20.5f);
+    }
+
+    public void ControlRoomLaser()
+    {
+        p.WalkTo(50.6f, 9f).Use("GalleryLadder");
+        p.WalkTo(54f, 14.6f, y: 4f);
+        p.WalkTo(54.4f, 17f, y: 4f).Use("ControlRoomLaser/StartSwitch");
+        Rotate("ControlRoomLaser/Stage1/Screen1/A", "Izquierda", 6);
+        Rotate("ControlRoomLaser/Stage2/Screen2/D", "Derecha", 6);
+        Rotate("ControlRoomLaser/Stage2/Screen2/E", "Izquierda", 6);
+        Rotate("ControlRoomLaser/Stage3/Screen3/G", "Derecha", 6);
+        Rotate("ControlRoomLaser/Stage3/Screen3/J", "Izquierda", 6);
+        s.Frames(10);
+        Assert.False(DoorNamed("GateDoor").locked);
+        p.WalkTo(53f, 9f, y: 4f).Use("GalleryLadderTop");
+    }
+
+    public void GateBoardAndOut()
+    {
+        p.WalkTo(44.5f, 18f).WalkTo(36f, 22.5f).WalkTo(24.5f, 28.6f);
+        OpenDoor("HallNorthDoor", 24.5f, 28.6f, alreadyOpen: true);
+        p.WalkTo(24.5f, 37.5f).WalkTo(31f, 37.6f);
+        OpenDoor("GateDoor", 31f, 37.6f);
+        p.WalkTo(33.6f, 45.6f).Use("GateBoard/Frame");
+        SolveBoard(p.Find("GateBoard").GetComponent<Puzzle>()!);
+        var exit = DoorNamed("FinalDoor");
+        Assert.False(exit.locked);
+        Assert.Equal(0, exit.locksCount);
+        p.WalkTo(31f, 45.4f);
+        OpenDoor("FinalDoor", 31f, 45.4f, height: 1.5f);
+        p.WalkTo(31f, 49.5f);
+    }
+
+    Door DoorNamed(string name) => p.Find(name).GetComponent<Door>()!;
+
+    int Held => s.Component<Inventory>("Player").CurrentItemID;
+
+    void OpenDoor(string name, float x, float z, bool unlockFirst = false, bool alreadyOpen = false, float height = 1.1f)
+    {
+        if (alreadyOpen) return;
+        var door = DoorNamed(name);
+        var centre = door.Transform.Position + new Vec3(0f, height, 0f);
+        p.WalkTo(x, z, door.Transform.Position.Y).LookAt(centre);
+        if (unlockFirst)
+        {
+            p.Press("Interact");
+            Assert.False(door.locked, $"{name} takes the key");
+        }
+        p.Press("Interact").Wait(1.2f);
+        Assert.True(door.state == 2, $"{name} opens away from the player: state {door.state}, locked {door.locked}, player at {p.Body.Transform.Position}, lives {s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").lifeCount}");
+    }
+
+    void Rotate(string box, string button, int times)
+    {
+        p.LookAt(box);
+        for (int i = 0; i < times; i++) p.Press(button);
+        s.Frames(20);
+    }
+
+    /// <summary>Reads the tiles off the board, finds the shortest way to order them and slides them with the arrows.</summary>
+    void SolveBoard(Puzzle board)
+    {
+        var slots = new Vec3[board.blocks.Length + 1];
+        foreach (var block in board.blocks.Append(board.emptyPuzzle!)) slots[block.ID] = block.Transform.LocalPosition;
+        int gapPiece = board.blocks.Length;
+        var start = new int[slots.Length];
+        for (int i = 0; i < board.blocks.Length; i++) start[board.blocks[i].ID] = i;
+        start[board.emptyPuzzle!.ID] = gapPiece;
+
+        foreach (int slot in SlidingBoardPath.Solve(start, slots))
+        {
+            int gap = Array.IndexOf(start, gapPiece);
+            var offset = slots[slot] - slots[gap];
+            // The arrow pushes the tile on the far side of the gap into it.
+            p.Press(MathF.Abs(offset.X) > MathF.Abs(offset.Y)
+                ? (offset.X > 0 ? FocusButtons.Left : FocusButtons.Right)
+                : (offset.Y > 0 ? FocusButtons.Down : FocusButtons.Up));
+            (start[gap], start[slot]) = (start[slot], start[gap]);
+        }
+        s.Frames(5);
+        Assert.True(board.activated, "the board is solved");
+    }
+}
