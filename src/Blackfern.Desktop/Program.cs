@@ -82,7 +82,14 @@ int status = 1;
 try
 {
     if (options.Headless && replay is not null) session.Replay = new ReplayInputDevice(host.Runtime, replay);
-    else if (options.Headless && session.Recording is not null) session.Recorder = new RecordingInputDevice(host.Runtime, session.Recording);
+    else if (options.Headless && session.Recording is not null)
+    {
+        // No devices, but the buttons and axes they would feed, so the recording names them all.
+        var input = host.Runtime.RequireSystem<Blackfern.Platform.Input.VirtualInput>();
+        new Blackfern.Desktop.Devices.ControlMap(new Blackfern.Game.Comfort.ComfortSettings(settings)).Apply(input.Bindings);
+        input.Mode = Blackfern.Platform.Input.InputMode.Devices;
+        session.Recorder = new RecordingInputDevice(host.Runtime, session.Recording);
+    }
     if (!options.Headless) status = WindowedGame.Run(host, options, session);
     else if (session.Replay is not null)
     {

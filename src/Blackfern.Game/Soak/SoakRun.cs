@@ -24,7 +24,11 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
     public const int ObjectSlack = 16;
     /// <summary>Sounding voices a round may end with beyond the most seen in warm-up.</summary>
     public const int VoiceSlack = 8;
-    /// <summary>Rounds whose memory readings make the median compared with the baseline, so one reading caught mid-collection cannot fail a soak.</summary>
+    /// <summary>
+    /// Rounds whose memory readings are taken together: the least of them is compared with the most the second half of
+    /// the warm-up read. What a level holds at its start swings by a couple of megabytes from round to round (what the
+    /// round before left in the caches), so single readings say little; a leak raises the floor above every warm-up reading.
+    /// </summary>
     const int MemoryWindow = 5;
     /// <summary>How far outside the level's walls and floors a dinosaur may be before it counts as out.</summary>
     const float BoundsMargin = 3f;
@@ -34,8 +38,12 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
     /// <summary>Game seconds of a round; the default gives every mode and difficulty two rounds in the span (at least 15 s and at most ten minutes each).</summary>
     public double? RoundSeconds { get; set; }
 
-    /// <summary>Rounds played before the counts and memory are taken as the baseline: one of each enemy mode and difficulty, so every asset they use is loaded.</summary>
-    public int WarmUpRounds { get; set; } = EnemyModes * Difficulties;
+    /// <summary>
+    /// Rounds played before the counts and memory are taken as the baseline; by default one of each enemy mode and
+    /// difficulty, and at least half the span, since the caches of what the level plays (sounds, paths, clips) go on
+    /// filling for a while after every mode has been seen.
+    /// </summary>
+    public int? WarmUpRounds { get; set; }
 
     /// <summary>
     /// Whether the managed heap is watched. It is the whole process's heap, so a soak that shares its process with other
@@ -53,6 +61,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
         runtime.Scenes.PacedLoadFrames = Replay.ReplaySession.PacedLoadFrames;
         var result = new SoakResult { Seed = seed };
         double round = RoundSeconds ?? Math.Clamp(seconds / (2 * EnemyModes * Difficulties), 15, 600);
+        int warmUp = WarmUpRounds ?? Math.Max(EnemyModes * Difficulties, (int)(seconds / 2 / round));
         int objectsBaseline = 0, voicesBaseline = 0;
         long memoryBaseline = 0;
         var memoryReadings = new List<long>();
@@ -72,15 +81,15 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
                 result.Fault = $"the level {level} did not load";
                 break;
             }
-            _ = new SoakPlayer(runtime.RequireSystem<Platform.Input.VirtualInput>(), HashCode.Combine(seed, result.Rounds));
+            _ = new SoakPlayer(runtime.RequireSystem<Platform.Input.VirtualInput>(), seed * 7919 + result.Rounds);
             LevelStarted?.Invoke(runtime);
             // Read at the start of the level, the previous one gone: the same point of every round.
-            long memory = WatchMemory ? GC.GetTotalMemory(forceFullCollection: true) : 0;
+            long memory = WatchMemory ? HeapAfterCollection() : 0;
             memoryReadings.Add(memory);
             result.MemoryHighest = Math.Max(result.MemoryHighest, memory);
             result.MemoryAtEnd = memory;
-            if (result.Rounds == WarmUpRounds) result.MemoryAfterWarmUp = memoryBaseline = Median(memoryReadings, Math.Max(1, memoryReadings.Count - 1 - MemoryWindow), memoryReadings.Count - 1);
-            else if (result.Rounds > WarmUpRounds && Median(memoryReadings, Math.Max(WarmUpRounds + 1, memoryReadings.Count - MemoryWindow), memoryReadings.Count) is var recent
+            if (result.Rounds == warmUp) result.MemoryAfterWarmUp = memoryBaseline = memoryReadings.GetRange(warmUp / 2, warmUp - warmUp / 2).Max();
+            else if (result.Rounds >= warmUp + MemoryWindow && Least(memoryReadings, memoryReadings.Count - MemoryWindow, memoryReadings.Count) is var recent
                 && recent > memoryBaseline * (1 + MemoryGrowth))
             {
                 result.Fault = $"managed memory is {recent / 1e6:F1} MB over the last rounds, over 5% above the {memoryBaseline / 1e6:F1} MB after warm-up";
@@ -123,7 +132,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
             int objects = CountObjects(runtime), voices = audio.ActiveVoices;
             result.ObjectsHighest = Math.Max(result.ObjectsHighest, objects);
             result.VoicesHighest = Math.Max(result.VoicesHighest, voices);
-            if (result.Rounds <= WarmUpRounds || objectsBaseline == 0)
+            if (result.Rounds <= warmUp || objectsBaseline == 0)
             {
                 objectsBaseline = Math.Max(objectsBaseline, objects);
                 voicesBaseline = Math.Max(voicesBaseline, voices);
@@ -150,12 +159,16 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
         if (mover is not null) mover.Enabled = true;
     }
 
-    static long Median(List<long> values, int from, int to)
+    /// <summary>The managed heap once everything unreachable is gone, finalizers included.</summary>
+    static long HeapAfterCollection()
     {
-        var part = values.GetRange(from, Math.Max(1, to - from));
-        part.Sort();
-        return part[part.Count / 2];
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(forceFullCollection: false);
     }
+
+    static long Least(List<long> values, int from, int to) => values.GetRange(from, Math.Max(1, to - from)).Min();
 
     /// <summary>The box around the level's solid colliders, widened by a margin.</summary>
     static (Vec3 Low, Vec3 High) LevelBounds(SceneRuntime runtime)
@@ -188,4 +201,5 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
     static string FirstFrameOf(Exception e) =>
         e.StackTrace?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() ?? "an unknown place";
 }
+
 
