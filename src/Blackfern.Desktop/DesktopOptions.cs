@@ -90,8 +90,8 @@ internal sealed record DesktopOptions
             }
             if (error is not null) return null;
         }
-        if (o.Replay is not null && (o.Record is not null || o.Scene is not null || o.Frames is not null || o.Soak is not null))
-            error = "--replay plays what the recording holds: it takes no --record, --scene, --frames or --soak";
+        if (o.Replay is not null && (o.Record is not null || o.Scene is not null || o.Soak is not null))
+            error = "--replay plays what the recording holds: it takes no --record, --scene or --soak";
         else if (o.Soak is not null && (o.Record is not null || o.Scene is not null || o.Frames is not null))
             error = "--soak plays the Facility level by itself: it takes no --record, --scene or --frames";
         else if (o.Headless && o.Frames is null && o.Replay is null) error = "--headless needs --frames N";

@@ -93,7 +93,8 @@ try
     if (!options.Headless) status = WindowedGame.Run(host, options, session);
     else if (session.Replay is not null)
     {
-        while (!host.Runtime.QuitRequested && session.Replay.BeforeFrame(out float frameTime)) host.Runtime.Frame(frameTime);
+        for (int frame = 0; frame < (options.Frames ?? int.MaxValue) && !host.Runtime.QuitRequested && session.Replay.BeforeFrame(out float frameTime); frame++)
+            host.Runtime.Frame(frameTime);
         status = 0;
     }
     else

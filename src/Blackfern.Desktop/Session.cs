@@ -35,10 +35,12 @@ internal sealed class Session(InputRecording? recording, InputRecording? replayi
     public int ReportReplay(SceneRuntime runtime, RuntimeLog log, int status)
     {
         ulong hash = StateHash.Of(runtime);
-        var recorded = Replaying!.EndHash;
-        string verdict = recorded is null ? "the recording has no hash of its own to compare"
+        int played = Replay?.FramesPlayed ?? 0, frames = Replaying!.Frames.Count;
+        var recorded = played == frames ? Replaying.EndHash : null;
+        string verdict = played < frames ? $"stopped at frame {played} of {frames}, before the recorded hash"
+            : recorded is null ? "the recording has no hash of its own to compare"
             : recorded == hash ? "the same as recorded" : $"DIFFERENT from the recorded {StateHash.Show(recorded.Value)}";
-        log.Line($"Replayed {Replay?.FramesPlayed ?? 0} frames; state hash {StateHash.Show(hash)}, {verdict}");
+        log.Line($"Replayed {played} frames; state hash {StateHash.Show(hash)}, {verdict}");
         return recorded is not null && recorded != hash ? 3 : status;
     }
 }

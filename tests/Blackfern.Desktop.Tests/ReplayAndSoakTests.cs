@@ -43,6 +43,7 @@ public sealed class ReplayAndSoakTests
         var soak = GameProcess.Run("--soak", "10", "--seed", "3");
         Assert.True(soak.ExitCode == 0, soak.Output + soak.Errors);
         var summary = Assert.Single(soak.Output.Split('\n'), l => l.StartsWith("soak ", StringComparison.Ordinal));
-        Assert.StartsWith("soak passed, seed 3: 36000 frames, 10.0 min of game time in 3", summary);
+        Assert.StartsWith("soak passed, seed 3: 36000 frames (", summary);
+        Assert.Contains("10.0 min of game time in 3", summary);
     }
 }

@@ -18,8 +18,9 @@ public sealed class SoakPlayer : IInputDevice
         FocusButtons.Up, FocusButtons.Down, FocusButtons.Left, FocusButtons.Right, FocusButtons.Submit,
     ];
     /// <summary>Chance per frame of pressing each button, in the order of <see cref="Buttons"/>: using is common, pausing rare.</summary>
-    static readonly float[] PressChance = [0.02f, 0.01f, 0.004f, 0.002f, 0.004f, 0.003f, 0.003f, 0.004f, 0.0006f, 0.004f, 0.004f, 0.004f, 0.004f, 0.006f];
+    static readonly float[] PressChance = [0.02f, 0.01f, 0.004f, 0.002f, 0.004f, 0.003f, 0.003f, 0.004f, 0.0002f, 0.004f, 0.004f, 0.004f, 0.004f, 0.006f];
     static readonly string[] Axes = ["Horizontal", "Vertical"];
+    const int LeaveIndex = 7, PauseIndex = 8;
 
     readonly Random _random;
     readonly Dictionary<string, int> _controls = new(StringComparer.Ordinal);
@@ -27,8 +28,14 @@ public sealed class SoakPlayer : IInputDevice
     float _walkX, _walkY, _lookX, _lookY;
     int _spellFrames;
 
-    public SoakPlayer(VirtualInput input, int seed)
+    /// <summary>How much likelier "Pause" and "Salir" are while the game's time stands still, so pauses and close-ups end in seconds.</summary>
+    const float StoppedBoost = 40f;
+
+    readonly Platform.GameTime _time;
+
+    public SoakPlayer(VirtualInput input, Platform.GameTime time, int seed)
     {
+        _time = time;
         _random = new Random(seed);
         for (int i = 0; i < Buttons.Length; i++) _controls[RecordedControls.Button(Buttons[i])] = i;
         for (int i = 0; i < Axes.Length; i++) _controls[RecordedControls.Axis(Axes[i])] = Buttons.Length + i;
@@ -53,7 +60,7 @@ public sealed class SoakPlayer : IInputDevice
         for (int i = 0; i < Buttons.Length; i++)
         {
             if (_heldFrames[i] > 0) _heldFrames[i]--;
-            else if (_random.NextDouble() < PressChance[i]) _heldFrames[i] = _random.Next(1, 6);
+            else if (_random.NextDouble() < PressChance[i] * (_time.TimeScale == 0f && i is PauseIndex or LeaveIndex ? StoppedBoost : 1f)) _heldFrames[i] = _random.Next(1, 6);
         }
     }
 

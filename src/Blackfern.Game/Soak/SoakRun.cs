@@ -81,7 +81,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
                 result.Fault = $"the level {level} did not load";
                 break;
             }
-            _ = new SoakPlayer(runtime.RequireSystem<Platform.Input.VirtualInput>(), seed * 7919 + result.Rounds);
+            _ = new SoakPlayer(runtime.RequireSystem<Platform.Input.VirtualInput>(), runtime.Time, seed * 7919 + result.Rounds);
             LevelStarted?.Invoke(runtime);
             // Read at the start of the level, the previous one gone: the same point of every round.
             long memory = WatchMemory ? HeapAfterCollection() : 0;
@@ -99,7 +99,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
             runtime.FindComponents(enemies, includeInactive: true);
             games.Clear();
             runtime.FindComponents(games, includeInactive: true);
-            int startLives = games.Count > 0 ? games[0].lifeCount : 0;
+            int startLives = games.Count > 0 ? games[0].lifeCount : 0, lives = startLives;
             var (low, high) = LevelBounds(runtime);
             double roundStart = result.GameSeconds, roundEnd = Math.Min(seconds, result.GameSeconds + round), nextDrop = roundStart + FirstDrop;
             while (result.GameSeconds < roundEnd && result.Fault is null && runtime.Scenes.CurrentName == level)
@@ -110,6 +110,7 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
                     result.Fault = $"{e.GetType().Name}: {e.Message} at {FirstFrameOf(e)}";
                 }
                 result.Frames++;
+                if (runtime.Time.TimeScale == 0f) result.PausedFrames++;
                 result.GameSeconds += host.FrameTime;
                 if (result.GameSeconds >= nextDrop)
                 {
@@ -118,7 +119,11 @@ public sealed class SoakRun(HeadlessHost host, int seed, string level = "Facilit
                 }
                 if (result.Fault is not null) break;
                 foreach (var game in games)
+                {
                     if (game.lifeCount < 0 || game.lifeCount > startLives) result.Fault = $"lives are {game.lifeCount}, outside 0..{startLives}";
+                    if (game.lifeCount < lives) result.LivesLost++;
+                    lives = game.lifeCount;
+                }
                 foreach (var enemy in enemies)
                 {
                     var p = enemy.Transform.Position;
