@@ -59,8 +59,7 @@ internal sealed class DesktopServices : IDisposable
         _controls.ShowMode(touch: false);
         _options = OptionsScreen.Create(_runtime, map, comfort);
         _options.MappingChanged = _controls.Refresh;
-        _runtime.AddSystem(new ComfortMenu()).OpenRequested += _options.Open;
-        CaptionView.Create(_runtime);
+        if (_runtime.GetSystem<ComfortMenu>() is { } menu) menu.OpenRequested += _options.Open;
     }
 
     /// <summary>Called before each runtime frame: program keys and whether the mouse looks or points.</summary>

@@ -1,4 +1,5 @@
 using Blackfern.Desktop;
+using Blackfern.Game.Comfort;
 using Blackfern.Game.GameFlow;
 using Blackfern.Game.Replay;
 using Blackfern.Platform;
@@ -58,6 +59,9 @@ else
 using var host = HeadlessHost.Create([Blackfern.Game.GameAssembly.Instance], contentRoot, options.Seed, settings, log);
 host.Runtime.ContainComponentErrors = true;
 if (replay is not null) ReplaySession.Prepare(host, replay);
+// Made before the first scene loads, so the sounds it starts with are captioned too.
+host.Runtime.AddSystem(new ComfortMenu());
+CaptionView.Create(host.Runtime);
 // The program starts at the quality the player last applied in the menu (a stored level that does not exist is refused with a line).
 if (settings.HasKey(SettingsKeys.Quality)) host.Runtime.RequireSystem<QualitySettings>().SetLevel(settings.GetInt(SettingsKeys.Quality));
 string? scene;

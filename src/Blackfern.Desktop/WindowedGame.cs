@@ -52,7 +52,7 @@ internal static class WindowedGame
         using (var services = new DesktopServices(runtime))
         using (var renderer = new GameRenderer(runtime))
         {
-            // The program's own screens (controls, options and remapping, captions) are outside what a recording holds,
+            // The program's own screens (controls, options and remapping) are outside what a recording holds,
             // so recorded and replayed runs go without them.
             services.Start(withProgramScreens: session.Recording is null && session.Replaying is null);
             services.FollowsRecording = session.Replaying is not null;

@@ -1,6 +1,7 @@
 using Blackfern.Game.Localisation;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Audio;
+using Blackfern.Platform.Navigation;
 using Blackfern.Platform.Physics;
 
 namespace Blackfern.Game.Interaction;
@@ -36,11 +37,32 @@ public sealed class Door : DescripcionLocalizada
     public int state;
     /// <summary>Locks still holding the door; anything but 0 keeps it shut.</summary>
     public int locksCount;
+    /// <summary>
+    /// Keeps dinosaurs' paths off the doorway while locks hold the door, since no dinosaur can open it then (a door
+    /// that is only <see cref="locked"/> stays on their paths: a dinosaur's push unlocks it).
+    /// </summary>
+    public NavigationObstacle? pathBlock;
+
+    bool _pathBlocked;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         state = 0;
+    }
+
+    protected override void OnStart() => BlockPath(locksCount != 0);
+
+    // Puzzles and locks change locksCount directly, so the block follows it here.
+    protected override void OnUpdate()
+    {
+        if (_pathBlocked != (locksCount != 0)) BlockPath(locksCount != 0);
+    }
+
+    void BlockPath(bool blocked)
+    {
+        _pathBlocked = blocked;
+        if (pathBlock.Exists()) pathBlock.Enabled = blocked;
     }
 
     /// <summary>Opens, closes or tries the door from side <paramref name="sideID"/>; ignored while a clip plays.</summary>

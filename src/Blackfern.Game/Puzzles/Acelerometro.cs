@@ -54,12 +54,14 @@ public sealed class Acelerometro : Component
     public bool activoMotor;
 
     VirtualInput? _input;
+    /// <summary>The pointer's speed as last set, kept so that a gauge whose pointer has no animation still freezes.</summary>
+    float _pointerSpeed;
 
     protected override void OnStart()
     {
         _input = Runtime.GetSystem<VirtualInput>();
         bAnim = gPointer?.Owner.GetComponent<AnimationStateMachine>();
-        if (bAnim is not null) bAnim.Speed = PointerSpeed;
+        SetPointerSpeed(PointerSpeed);
     }
 
     protected override void OnUpdate()
@@ -98,7 +100,7 @@ public sealed class Acelerometro : Component
         stopBall = true;
         if (hasEntered)
         {
-            if (bAnim is null || bAnim.Speed != PointerSpeed) return;
+            if ((bAnim?.Speed ?? _pointerSpeed) != PointerSpeed) return;
             activarPuntos++;
             if (sumacua < cuadradosAct.Count) cuadradosAct[sumacua]?.SetActive(true);
             sumacua++;
@@ -118,11 +120,17 @@ public sealed class Acelerometro : Component
     void Freeze()
     {
         T2 += Runtime.Time.DeltaTime;
-        if (bAnim is not null) bAnim.Speed = 0f;
+        SetPointerSpeed(0f);
         if (T2 < blockTime) return;
-        if (bAnim is not null) bAnim.Speed = PointerSpeed;
+        SetPointerSpeed(PointerSpeed);
         stopBall = false;
         T2 = 0f;
+    }
+
+    void SetPointerSpeed(float speed)
+    {
+        _pointerSpeed = speed;
+        if (bAnim is not null) bAnim.Speed = speed;
     }
 
     void StartMotor()

@@ -31,23 +31,24 @@ public sealed class Teclado : Component
     public SceneObject? planoVerde;
     public WorldTextLabel? contrasena;
 
-    string _code = "";
-
     protected override void OnStart()
     {
         btnClicked = 0f;
         curPassword = Runtime.Random.Range(0, CodesDrawn);
-        _code = curPassword.ToString(CultureInfo.InvariantCulture);
-        numOfGuesses = _code.Length;
-        if (contrasena is not null) contrasena.Text = _code;
+        string code = CodeText();
+        numOfGuesses = code.Length;
+        if (contrasena is not null) contrasena.Text = code;
     }
 
     protected override void OnUpdate()
     {
         if (btnClicked != numOfGuesses) return;
-        if (string.Equals(input, _code, StringComparison.Ordinal)) Accept();
+        // Judged against the code as it stands now, so a code set after the draw is the one that opens.
+        if (string.Equals(input, CodeText(), StringComparison.Ordinal)) Accept();
         else Reject();
     }
+
+    string CodeText() => curPassword.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One key press: a digit, "C" (clear) or "Q" (close). Any other text counts as one key.</summary>
     public void ValueEntered(string valueEntered)

@@ -9,11 +9,12 @@ namespace Blackfern.Game.Tests.Comfort;
 
 public sealed class CaptionTests
 {
-    /// <summary>The player at the origin facing +z, a raptor's roar placed around them, and the caption view.</summary>
+    /// <summary>The player at the origin facing +z, a raptor's roar placed around them, the caption view, and the sound off.</summary>
     static (PlayerRoom Room, CaptionView View, AudioEmitter Roar) RoarRoom()
     {
         var room = new PlayerRoom(""", { "name": "Roar", "components": [ { "type": "AudioEmitter", "Clip": "sounds/raptor-roar-1", "spatialBlend": 1 } ] }""");
         var view = CaptionView.Create(room.Runtime);
+        room.Runtime.RequireSystem<AudioSystem>().MasterVolume = 0f;
         return (room, view, room.Scenario.Component<AudioEmitter>("Roar"));
     }
 

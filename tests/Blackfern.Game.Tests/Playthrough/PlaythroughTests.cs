@@ -17,28 +17,29 @@ public sealed class PlaythroughTests
         return Scenario.Start("Facility", settings: store, seed: 7);
     }
 
-    [Fact(Skip = "The route player cannot yet get away from the blue raptor: it is caught in the Storage and the route does not pick up after a respawn.")]
+    [Fact(Skip = "Not yet reached: the route player hides from the Storage's raptor and waits out the Lab alarm, but is still caught leaving the Lab for the Central Hall; the later steps have not run yet.")]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()
     {
         using var s = Level(enemyMode: 0, difficulty: 0);
         var flow = s.Component<GameControll>("GameController");
         var player = new RoutePlayer(s);
         var route = new WinningRoute(s, player);
+        s.Until(() => flow.lifesCountScreen!.Owner.ActiveInHierarchy, "the lives screen", 60 * 4);
         s.Until(() => !player.Body.locked, "the lives screen ends", 60 * 8);
 
         route.Dormitory();
         route.Storage();
         route.LabWavePanels();
-        route.ToTheGeneratorHall(fromTheLab: true);
+        route.ToTheGeneratorHall();
         route.Generator(3);
         route.PadlockKeyToSecurityAndTheFourthCard();
-        route.ToTheGeneratorHall(fromTheLab: false);
+        route.ToTheGeneratorHall();
         route.Generator(4);
         route.HallCard();
-        route.ToTheGeneratorHall(fromTheLab: false);
+        route.ToTheGeneratorHall();
         route.Generator(2);
         route.StorageCard();
-        route.ToTheGeneratorHall(fromTheLab: false);
+        route.ToTheGeneratorHall();
         route.Generator(1);
         route.ControlRoomLaser();
         route.GateBoardAndOut();
@@ -53,11 +54,11 @@ public sealed class PlaythroughTests
     }
 
     [Fact]
-    public void At_the_hardest_difficulty_the_raptors_catch_a_player_who_walks_into_the_storage_until_the_lives_run_out_and_giving_up_ends_the_game()
+    public void At_the_hardest_difficulty_the_raptors_catch_a_player_who_walks_into_the_hall_until_the_lives_run_out_and_giving_up_ends_the_game()
     {
         using var s = Level(enemyMode: 4, difficulty: 2);
         var flow = s.Component<GameControll>("GameController");
-        var player = new RoutePlayer(s) { Wary = false };
+        var player = new RoutePlayer(s) { Wary = false, StopOnCatch = false };
         var livesShown = new List<string>();
         var caughtAt = new List<Vec3>();
         Assert.Equal(4, flow.lifeCount);
@@ -67,9 +68,14 @@ public sealed class PlaythroughTests
             s.Until(() => flow.lifesCountScreen!.Owner.ActiveInHierarchy, "the lives screen", 60 * 60);
             livesShown.Add(s.Object("LivesScreen").Transform.Find("Count")!.Owner.GetComponent<Platform.UI.TextLabel>()!.Text);
             s.Until(() => !player.Body.locked, "the respawn frees the player", 60 * 10);
-            // The first time through, the key and the two doors into the Storage, where the blue raptor comes.
-            if (livesShown.Count == 1) new WinningRoute(s, player).Dormitory();
-            if (!player.Body.locked) player.StartWalking(6f, 21f);
+            // The first time through, the keys and the doors on the way to the Central Hall, where the blue raptor roams.
+            if (livesShown.Count == 1)
+            {
+                var route = new WinningRoute(s, player);
+                route.Dormitory();
+                route.Storage(hideFromTheRaptor: false);
+            }
+            if (!player.Body.locked) player.StartWalking(24f, 24f);
             s.Until(() => player.Body.locked, "a catch", 60 * 90);
             caughtAt.Add(player.Body.Transform.Position);
             s.Until(() => flow.lifesCountScreen!.Owner.ActiveInHierarchy || flow.gameOverPanel2.ActiveInHierarchy, "the catch's end", 60 * 20);

@@ -26,6 +26,9 @@ sealed class RoutePlayer : IInputDevice
     int _corner;
     float _forward;
     float? _yaw, _pitch;
+    Vec3 _lastProgress;
+    int _stuckFrames;
+    bool _pushing;
 
     public RoutePlayer(Scenario s)
     {
@@ -48,13 +51,16 @@ sealed class RoutePlayer : IInputDevice
     Vec3 Eye => _s.Object("Player").Transform.Find("PlayerHead/Camera")!.Position;
 
     /// <summary>Walks to (x, z) on the floor of height <paramref name="y"/>, along a path the station's walkable ways allow.</summary>
-    public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40)
+    public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40, float clearance = SafeDistance)
     {
-        if (Wary) KeepClearOfTheDinosaurs(new Vec3(x, y, z));
+        if (Wary) KeepClearOfTheDinosaurs(new Vec3(x, y, z), clearance);
         StartWalking(x, z, y);
         try
         {
-            _s.Until(() => !Walking, $"walking to ({x}, {z})", maxFrames);
+            var flow = _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
+            int lives = flow.lifeCount;
+            _s.Until(() => !Walking || (flow.lifeCount < lives && StopOnCatch), $"walking to ({x}, {z})", maxFrames);
+            if (Walking) throw new Xunit.Sdk.XunitException($"Caught at {Feet} on the way to ({x}, {z}).");
         }
         catch (Xunit.Sdk.XunitException stuck)
         {
@@ -69,14 +75,28 @@ sealed class RoutePlayer : IInputDevice
     /// Listens before setting off: waits where it stands until no hunting dinosaur is near it or near where it goes,
     /// as a player does who hears the footsteps coming.
     /// </summary>
-    void KeepClearOfTheDinosaurs(Vec3 goal)
+    void KeepClearOfTheDinosaurs(Vec3 goal, float clearance)
     {
         var flow = _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
-        bool Near(Vec3 at) => flow.enemyy.Any(e => e.Owner.ActiveInHierarchy && Vec3.Distance(e.Transform.Position with { Y = at.Y }, at) < SafeDistance);
-        _s.Until(() => !Near(Feet) && !Near(goal) || Body.locked, $"the way to {goal} clears of dinosaurs", 60 * 120);
+        var way = new List<Vec3>();
+        if (!_navigation.FindPath(Feet, goal, way)) return;
+        bool Near(Blackfern.Game.Enemies.Enemy e)
+        {
+            if (!e.Owner.ActiveInHierarchy) return false;
+            if (e.chasePlayer) return true;
+            var at = e.Transform.Position;
+            for (int i = 0; i + 1 < way.Count; i++)
+                for (float t = 0f; t <= 1f; t += 0.25f)
+                    if (Vec3.Distance(at with { Y = way[i].Y }, Vec3.Lerp(way[i], way[i + 1], t)) < clearance) return true;
+            return Vec3.Distance(at with { Y = Feet.Y }, Feet) < clearance;
+        }
+        _s.Until(() => !flow.enemyy.Any(Near) || Body.locked, $"the way to {goal} clears of dinosaurs", 60 * 180);
     }
 
-    const float SafeDistance = 11f;
+    const float SafeDistance = 13f;
+
+    /// <summary>Whether a catch on the way fails the walk.</summary>
+    public bool StopOnCatch { get; set; } = true;
 
     /// <summary>Whether it waits for the dinosaurs to move off before each walk.</summary>
     public bool Wary { get; set; } = true;
@@ -99,8 +119,9 @@ sealed class RoutePlayer : IInputDevice
         _yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         _pitch = MathF.Atan2(to.Y, new Vec2(to.X, to.Z).Length()) * 180f / MathF.PI;
         _s.Until(() => MathF.Abs(YawError(_yaw.Value)) < 1f && MathF.Abs(_pitch.Value - Look.rotationY) < 1f, $"looking at {point}", 60 * 5);
+        // Held on the point while the look's smoothing settles.
+        _s.Frames(20);
         _yaw = _pitch = null;
-        _s.Frames(15);
         return this;
     }
 
@@ -145,8 +166,49 @@ sealed class RoutePlayer : IInputDevice
         return Press(FocusButtons.Submit);
     }
 
-    /// <summary>Looks at the object and presses "Interact".</summary>
-    public RoutePlayer Use(string path) => LookAt(path).Press("Interact");
+    /// <summary>
+    /// Looks at the object until the gaze's prompt names it (aiming a little higher each time it does not), then
+    /// presses "Interact".
+    /// </summary>
+    public RoutePlayer Use(string path)
+    {
+        var target = Find(path);
+        var gaze = _s.Object("Player").Transform.Find("PlayerHead/Camera")!.Owner.GetComponent<Blackfern.Game.Interaction.Interact>()!;
+        LookAt(path);
+        for (int attempt = 1; attempt <= 4 && gaze.RayCastCheck() != target; attempt++)
+            LookAt(target.Transform.Position + new Vec3(0f, 0.04f * attempt, 0f));
+        return Press("Interact");
+    }
+
+    /// <summary>
+    /// Gets into the hiding place from its way-out spot, waits until a dinosaur has come within earshot and gone
+    /// again (or <paramref name="maxSeconds"/> pass), and gets out.
+    /// </summary>
+    public RoutePlayer HideUntilItHasGone(string place, float maxSeconds = 60f)
+    {
+        var hide = Find(place).GetComponent<HidePlace>()!;
+        var outside = hide.outPlace!.Position;
+        WalkTo(outside.X, outside.Z);
+        LookAt(hide.Transform.Position + new Vec3(0f, 0.3f, 0f));
+        Press("Interact");
+        Assert.Same(hide, Body.hidePlace);
+        WaitUntilItHasComeAndGone(maxSeconds);
+        Press("Unhide");
+        _s.Frames(30);
+        Assert.Null(Body.hidePlace);
+        return this;
+    }
+
+    /// <summary>Stands still until a dinosaur has come near (within 9 m) and gone off again, or the time is up.</summary>
+    public RoutePlayer WaitUntilItHasComeAndGone(float maxSeconds = 60f)
+    {
+        var flow = _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
+        float Nearest() => flow.enemyy.Where(e => e.Owner.ActiveInHierarchy).Select(e => Vec3.Distance(e.Transform.Position with { Y = Feet.Y }, Feet)).DefaultIfEmpty(99f).Min();
+        int frames = (int)(maxSeconds * 60);
+        _s.Until(() => Nearest() < 9f, "a dinosaur comes", frames);
+        _s.Until(() => Nearest() > SafeDistance + 2f, "the dinosaur goes", frames);
+        return this;
+    }
 
     /// <summary>Presses and lets go of a button, a frame each.</summary>
     public RoutePlayer Press(string button)
@@ -169,8 +231,25 @@ sealed class RoutePlayer : IInputDevice
         // A mouse movement of m turns the view m × sensitivity degrees a frame, once the look's smoothing settles.
         float mouseX = 0f, mouseY = 0f;
         float sensitivity = Math.Max(Look.LookSensitivity, 0.1f);
+        if (_pushing)
+        {
+            _held.Remove("route.Interact");
+            _pushing = false;
+        }
         if (_corner < _path.Count)
         {
+            // Held up (by a door a dinosaur has closed, or one swung into the way): use what is in front.
+            if (Vec3.Distance(_lastProgress, Feet) > 0.1f)
+            {
+                _lastProgress = Feet;
+                _stuckFrames = 0;
+            }
+            else if (++_stuckFrames > 45 && !Body.locked)
+            {
+                _held.Add("route.Interact");
+                _pushing = true;
+                _stuckFrames = 0;
+            }
             var to = _path[_corner] - Feet;
             to.Y = 0f;
             if (to.Length() < (_corner == _path.Count - 1 ? 0.3f : 0.45f)) _corner++;

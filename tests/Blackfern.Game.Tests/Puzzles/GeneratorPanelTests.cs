@@ -201,4 +201,24 @@ public sealed class GeneratorPanelTests
         Assert.True(g.S.Object("Lit1").ActiveSelf);
         Assert.Equal(1, g.Puzzle.activarPuntos);
     }
+
+    [Fact]
+    public void A_gauge_whose_pointer_has_no_animation_still_counts_good_presses_and_freezes()
+    {
+        using var room = new PuzzleRoom("""
+            , { "name": "Gauge", "components": [{ "type": "Acelerometro", "blockTime": 0.5, "PointerSpeed": 1,
+                "cuadradosAct": ["Gauge/Lit1", "Gauge/Lit2"] }], "children": [
+              { "name": "Lit1", "active": false }, { "name": "Lit2", "active": false } ] }
+            """);
+        room.S.Frames(1);
+        var gauge = room.S.Component<Acelerometro>("Gauge");
+        gauge.hasEntered = true;
+
+        room.Press("Disparar").Press("Disparar");
+        Assert.Equal(1, gauge.activarPuntos);
+        room.S.Seconds(0.6f);
+        room.Press("Disparar");
+        Assert.Equal(2, gauge.activarPuntos);
+        Assert.True(room.S.Object("Lit2").ActiveSelf);
+    }
 }

@@ -99,6 +99,16 @@ public sealed class KeypadTests
     }
 
     [Fact]
+    public void A_code_set_after_the_draw_is_the_one_that_opens()
+    {
+        using var k = new Keypad(4);
+        k.Pad.curPassword = 7;
+        k.Pad.numOfGuesses = 1;
+        k.Type("7");
+        Assert.False(k.S.Component<Door>("Door").locked);
+    }
+
+    [Fact]
     public void Clear_empties_the_entry_and_keeps_the_keypad_open_and_leave_closes_it_and_lets_the_world_run()
     {
         using var k = new Keypad(4);
