@@ -67,7 +67,7 @@ sealed class RoutePlayer : IInputDevice
             _s.Until(() =>
             {
                 if (caught is null && Body.locked && StopOnCatch)
-                    caught = $"caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position}"));
+                    caught = $"caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position} chasing {e.chasePlayer} sees {e.seePlayer}"));
                 return !Walking || (flow.lifeCount < lives && StopOnCatch);
             }, $"walking to ({x}, {z})", maxFrames);
             if (Walking) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}) by {string.Join(" ", _path)}: {caught}.");

@@ -63,7 +63,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void ToTheGeneratorHall()
     {
-        CrossTheHall(36f, 22.5f, UpTheNorthCorridor).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
+        CrossTheHall(36f, 22.5f, OnTheHallsNorthSide).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
     /// <summary>The card in hand goes into generator <paramref name="n"/>'s reader, and its gauge is played.</summary>
@@ -154,6 +154,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     }
 
     static bool UpTheNorthCorridor(Vec3 at) => at.Z > 31.8f;
+    static bool OnTheHallsNorthSide(Vec3 at) => at.Z > 26.5f && at.X > 20f && at.X < 27f;
     static bool InTheLabCorridor(Vec3 at) => at.Z < 14.6f;
     static bool AtTheHallsSouthWestCorner(Vec3 at) => Vec3.Distance(at, new Vec3(18.5f, 0f, 18.5f)) < 1.5f;
 
