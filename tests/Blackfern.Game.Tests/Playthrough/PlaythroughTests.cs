@@ -17,7 +17,7 @@ public sealed class PlaythroughTests
         return Scenario.Start("Facility", settings: store, seed: 7);
     }
 
-    [Fact(Skip = "Not yet reached: the route player gets through the Storage, the Lab, the first generator and Security, but the blue raptor still spots it crossing the Central Hall and runs it down in the East Corridor; its waits for the raptor's round are timed too finely to hold for the whole route.")]
+    [Fact(Skip = "Not yet reached: the route player gets through the Storage, the Lab, generators 3 and 4 and Security, but on the way back west for the hall's key card the blue raptor spots it from the middle of the Central Hall while it shuts the Hall's east door and runs it down in the East Corridor; the trips across the hall to the west (key cards 2 and 1) are too long for the gaps in the raptor's round.")]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()
     {
         using var s = Level(enemyMode: 0, difficulty: 0);
@@ -30,7 +30,7 @@ public sealed class PlaythroughTests
         route.Dormitory();
         route.Storage();
         route.LabWavePanels();
-        route.ToTheGeneratorHall();
+        route.ToTheGeneratorHall(fromTheLab: true);
         route.Generator(3);
         route.PadlockKeyToSecurityAndTheFourthCard();
         route.ToTheGeneratorHall();

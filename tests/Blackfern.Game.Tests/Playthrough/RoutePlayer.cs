@@ -55,7 +55,7 @@ sealed class RoutePlayer : IInputDevice
     public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40, float clearance = SafeDistance)
     {
         if (StopOnCatch && _lastLock is not null && _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").lifeCount < 3)
-            throw new Xunit.Sdk.XunitException($"Before walking to ({x}, {z}): {_lastLock}");
+            throw new Xunit.Sdk.XunitException($"Before walking to ({x}, {z}): {LastEvents}");
         if (Wary) KeepClearOfTheDinosaurs(new Vec3(x, y, z), clearance);
         StartWalking(x, z, y);
         try
@@ -67,7 +67,7 @@ sealed class RoutePlayer : IInputDevice
             _s.Until(() =>
             {
                 if (caught is null && Body.locked && StopOnCatch)
-                    caught = $"caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position} chasing {e.chasePlayer} sees {e.seePlayer}"));
+                    caught = $"{_lastSpotted}; caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position} chasing {e.chasePlayer} sees {e.seePlayer}"));
                 return !Walking || (flow.lifeCount < lives && StopOnCatch);
             }, $"walking to ({x}, {z})", maxFrames);
             if (Walking) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}) by {string.Join(" ", _path)}: {caught}.");
@@ -238,7 +238,12 @@ sealed class RoutePlayer : IInputDevice
     }
 
     string? _lastLock;
+    string? _lastSpotted;
+
+    /// <summary>What happened last that a failed step should tell: the last time a dinosaur gave chase, and the last hold.</summary>
+    public string LastEvents => $"{_lastSpotted}; {_lastLock}";
     bool _wasLocked = true;
+    bool _wasChased;
 
     void IInputDevice.Poll(VirtualInput input)
     {
@@ -246,6 +251,14 @@ sealed class RoutePlayer : IInputDevice
             _lastLock = $"held at {Feet} in frame {_s.Runtime.Time.FrameCount}, hidden {Body.hidePlace is not null}, dinosaurs " +
                 string.Join(", ", _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position}"));
         _wasLocked = Body.locked;
+        bool chased = false;
+        foreach (var e in _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").enemyy)
+            if (e.chasePlayer)
+            {
+                chased = true;
+                if (!_wasChased) _lastSpotted = $"spotted at {Feet} in frame {_s.Runtime.Time.FrameCount} by {e.Owner.Name} at {e.Transform.Position}";
+            }
+        _wasChased = chased;
         // A mouse movement of m turns the view m × sensitivity degrees a frame, once the look's smoothing settles.
         float mouseX = 0f, mouseY = 0f;
         float sensitivity = Math.Max(Look.LookSensitivity, 0.1f);

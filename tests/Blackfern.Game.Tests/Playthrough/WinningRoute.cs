@@ -15,7 +15,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     public void Dormitory()
     {
         p.WalkTo(8.5f, 4.3f).Use("StorageKey");
-        Assert.Equal(1, Held);
+        AssertHolding(1);
         OpenDoor("DormitoryDoor", 5.5f, 6.6f);
         p.WalkTo(5.5f, 14.6f);
         OpenDoor("StorageSouthDoor", 5.5f, 14.6f, unlockFirst: true);
@@ -26,7 +26,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         // The shelves come down as the player comes in, and the noise calls the blue raptor: into a chest.
         if (hideFromTheRaptor) p.HideUntilItHasGone("HidingPlaces/ChestSouth");
         p.WalkTo(3.4f, 22.5f).Use("HallKey");
-        Assert.Equal(3, Held);
+        AssertHolding(3);
         OpenDoor("StorageEastDoor", 8.6f, 20.5f, unlockFirst: true);
         p.WalkTo(14.6f, 20.5f);
         OpenDoor("HallWestDoor", 14.6f, 20.5f);
@@ -58,12 +58,14 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
             Assert.False(view.Owner.ActiveInHierarchy);
         }
         p.WalkTo(29f, 4.1f).Use("KeyCard3");
-        Assert.Equal(13, Held);
+        AssertHolding(13);
     }
 
-    public void ToTheGeneratorHall()
+    /// <summary>From the Lab (by the Lab corridor) or from the hall's side of it, across to the Generator Hall.</summary>
+    public void ToTheGeneratorHall(bool fromTheLab = false)
     {
-        CrossTheHall(36f, 22.5f, OnTheHallsNorthSide).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
+        if (fromTheLab) p.WalkTo(23.5f, 11f);
+        CrossTheHall(36f, 22.5f, UpTheNorthCorridor).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
     /// <summary>The card in hand goes into generator <paramref name="n"/>'s reader, and its gauge is played.</summary>
@@ -84,27 +86,38 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void PadlockKeyToSecurityAndTheFourthCard()
     {
-        p.WalkTo(44.5f, 19f);
-        CrossTheHall(30.5f, 18.9f, InTheLabCorridor).Use("PadlockKey");
-        Assert.Equal(5, Held);
+        // Waits at the corridor's end, out of the round's sight, until the raptor has stopped in the Lab corridor facing the Lab.
+        p.WalkTo(44.5f, 19f).WalkTo(37f, 22.5f);
+        CrossTheHall(30.5f, 18.9f, InTheLabCorridor, untilItStops: true).Use("PadlockKey");
+        AssertHolding(5);
         p.WalkTo(45.98f, 22.7f).Use("SecurityPadlock");
         OpenDoor("SecurityDoor", 45f, 22.7f);
         p.WalkTo(49f, 26.1f).Use("KeyCard4");
-        Assert.Equal(14, Held);
+        AssertHolding(14);
         p.WalkTo(45f, 22.5f);
     }
 
+    /// <summary>
+    /// Over to the Storage corridor, and from there to the card by the hall's north-west wall while the raptor stands
+    /// in the far corner, out of sight of the way; back to the corridor with it.
+    /// </summary>
     public void HallCard()
     {
+        // Behind the Hall's east door, shut, the raptor cannot see the player waiting for it to go up the north corridor.
         p.WalkTo(44.5f, 19f);
-        CrossTheHall(17.5f, 27.4f, InTheLabCorridor).Use("KeyCard2");
-        Assert.Equal(12, Held);
+        CloseDoor("HallEastDoor", 34.5f, 22.5f, clearance: 15f);
+        WaitForTheRaptor(IntoTheNorthCorridor);
+        OpenDoor("HallEastDoor", 34.5f, 22.5f);
+        p.WalkTo(14.6f, 20.5f, clearance: 0f);
+        CrossTheHall(17.5f, 27.4f, AtTheHallsSouthEastCorner, untilItStops: true).Use("KeyCard2");
+        AssertHolding(12);
+        p.WalkTo(14.6f, 20.5f, clearance: 0f);
     }
 
     public void StorageCard()
     {
         CrossTheHall(17f, 20.5f, UpTheNorthCorridor).WalkTo(8.2f, 18.3f).Use("KeyCard1");
-        Assert.Equal(11, Held);
+        AssertHolding(11);
         p.WalkTo(17f, 20.5f);
     }
 
@@ -146,19 +159,29 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     /// Across the Central Hall once the blue raptor's round has taken it where it cannot see the way (a player who
     /// waits out of sight hears where it is); it walks the hall's corners, the Lab corridor and the north corridor.
     /// </summary>
-    RoutePlayer CrossTheHall(float x, float z, Func<Vec3, bool> raptorAt)
+    RoutePlayer CrossTheHall(float x, float z, Func<Vec3, bool> raptorAt, bool untilItStops = false)
     {
-        var raptor = p.Find("BlueRaptor").Transform;
-        s.Until(() => raptorAt(raptor.Position), "the blue raptor's round takes it off the way", 60 * 240);
+        WaitForTheRaptor(raptorAt, untilItStops);
         return p.WalkTo(x, z, clearance: 0f);
     }
 
+    /// <summary>Listens until the blue raptor's round takes it to where <paramref name="raptorAt"/> holds (and its steps stop there).</summary>
+    void WaitForTheRaptor(Func<Vec3, bool> raptorAt, bool untilItStops = false)
+    {
+        var raptor = p.Find("BlueRaptor").GetComponent<Blackfern.Game.Enemies.Enemy>()!;
+        s.Until(() => raptorAt(raptor.Transform.Position) && (!untilItStops || raptor.magnit < 0.05f), "the blue raptor's round takes it off the way", 60 * 240);
+    }
+
     static bool UpTheNorthCorridor(Vec3 at) => at.Z > 31.8f;
-    static bool OnTheHallsNorthSide(Vec3 at) => at.Z > 26.5f && at.X > 20f && at.X < 27f;
+    static bool IntoTheNorthCorridor(Vec3 at) => at.Z > 30.3f;
     static bool InTheLabCorridor(Vec3 at) => at.Z < 14.6f;
     static bool AtTheHallsSouthWestCorner(Vec3 at) => Vec3.Distance(at, new Vec3(18.5f, 0f, 18.5f)) < 1.5f;
+    static bool AtTheHallsSouthEastCorner(Vec3 at) => Vec3.Distance(at, new Vec3(29.5f, 0f, 18.5f)) < 1.5f;
 
     int Held => s.Component<Inventory>("Player").CurrentItemID;
+
+    void AssertHolding(int item) =>
+        Assert.True(Held == item, $"holding {Held}, not {item}, at {p.Body.Transform.Position}, held {p.Body.locked}: {p.LastEvents}");
 
     void OpenDoor(string name, float x, float z, bool unlockFirst = false, bool alreadyOpen = false, float height = 1.1f)
     {
@@ -173,6 +196,22 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         }
         p.Press("Interact").Wait(1.2f);
         Assert.True(door.state != 0, $"{name} opens");
+    }
+
+    void CloseDoor(string name, float x, float z, float clearance = 13f)
+    {
+        var door = DoorNamed(name);
+        if (door.state == 0) return;
+        // An open door is shut by its handle on the swung leaf, the one on the player's side.
+        p.WalkTo(x, z, clearance: clearance);
+        var feet = p.Body.Transform.Position;
+        var sides = new List<DoorSiders>();
+        door.Owner.GetComponentsInChildren(sides);
+        static Vec3 Middle(DoorSiders side) => side.Owner.GetComponent<Platform.Physics.BoxCollider>() is { } box ? side.Transform.TransformPoint(box.Center) : side.Transform.Position;
+        var handle = sides.MinBy(side => Vec3.Distance(Middle(side), feet))!;
+        p.LookAt(Middle(handle));
+        p.Press("Interact").Wait(1.2f);
+        Assert.True(door.state == 0, $"{name} shuts");
     }
 
     void Rotate(string box, string button, int times)
