@@ -54,6 +54,8 @@ sealed class RoutePlayer : IInputDevice
     /// <summary>Walks to (x, z) on the floor of height <paramref name="y"/>, along a path the station's walkable ways allow.</summary>
     public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40, float clearance = SafeDistance)
     {
+        if (StopOnCatch && _lastLock is not null && _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").lifeCount < 3)
+            throw new Xunit.Sdk.XunitException($"Before walking to ({x}, {z}): {_lastLock}");
         if (Wary) KeepClearOfTheDinosaurs(new Vec3(x, y, z), clearance);
         StartWalking(x, z, y);
         try
@@ -65,10 +67,10 @@ sealed class RoutePlayer : IInputDevice
             _s.Until(() =>
             {
                 if (caught is null && Body.locked && StopOnCatch)
-                    caught = $"caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position}"));
+                    caught = $"caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position} chasing {e.chasePlayer} sees {e.seePlayer}"));
                 return !Walking || (flow.lifeCount < lives && StopOnCatch);
             }, $"walking to ({x}, {z})", maxFrames);
-            if (Walking) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}): {caught}.");
+            if (Walking) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}) by {string.Join(" ", _path)}: {caught}.");
         }
         catch (Xunit.Sdk.XunitException stuck)
         {
@@ -235,8 +237,15 @@ sealed class RoutePlayer : IInputDevice
         return this;
     }
 
+    string? _lastLock;
+    bool _wasLocked = true;
+
     void IInputDevice.Poll(VirtualInput input)
     {
+        if (Body.locked && !_wasLocked)
+            _lastLock = $"held at {Feet} in frame {_s.Runtime.Time.FrameCount}, hidden {Body.hidePlace is not null}, dinosaurs " +
+                string.Join(", ", _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position}"));
+        _wasLocked = Body.locked;
         // A mouse movement of m turns the view m × sensitivity degrees a frame, once the look's smoothing settles.
         float mouseX = 0f, mouseY = 0f;
         float sensitivity = Math.Max(Look.LookSensitivity, 0.1f);

@@ -57,13 +57,13 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
             Assert.True(wave.completado, $"wave panel {n} solved");
             Assert.False(view.Owner.ActiveInHierarchy);
         }
-        p.WalkTo(29f, 3.9f).Use("KeyCard3");
+        p.WalkTo(29f, 4.1f).Use("KeyCard3");
         Assert.Equal(13, Held);
     }
 
     public void ToTheGeneratorHall()
     {
-        CrossTheHall(36f, 22.5f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
+        CrossTheHall(36f, 22.5f, OnTheHallsNorthSide).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
     /// <summary>The card in hand goes into generator <paramref name="n"/>'s reader, and its gauge is played.</summary>
@@ -84,26 +84,26 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void PadlockKeyToSecurityAndTheFourthCard()
     {
-        p.WalkTo(36f, 22.5f);
-        CrossTheHall(30.5f, 18.9f).Use("PadlockKey");
+        p.WalkTo(44.5f, 19f);
+        CrossTheHall(30.5f, 18.9f, InTheLabCorridor).Use("PadlockKey");
         Assert.Equal(5, Held);
         p.WalkTo(45.98f, 22.7f).Use("SecurityPadlock");
         OpenDoor("SecurityDoor", 45f, 22.7f);
-        p.WalkTo(49f, 25.9f).Use("KeyCard4");
+        p.WalkTo(49f, 26.1f).Use("KeyCard4");
         Assert.Equal(14, Held);
         p.WalkTo(45f, 22.5f);
     }
 
     public void HallCard()
     {
-        p.WalkTo(36f, 22.5f);
-        CrossTheHall(17.5f, 27.6f).Use("KeyCard2");
+        p.WalkTo(44.5f, 19f);
+        CrossTheHall(17.5f, 27.4f, InTheLabCorridor).Use("KeyCard2");
         Assert.Equal(12, Held);
     }
 
     public void StorageCard()
     {
-        CrossTheHall(17f, 20.5f).WalkTo(8.2f, 18.1f).Use("KeyCard1");
+        CrossTheHall(17f, 20.5f, UpTheNorthCorridor).WalkTo(8.2f, 18.3f).Use("KeyCard1");
         Assert.Equal(11, Held);
         p.WalkTo(17f, 20.5f);
     }
@@ -125,8 +125,8 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void GateBoardAndOut()
     {
-        p.WalkTo(44.5f, 18f).WalkTo(36f, 22.5f);
-        CrossTheHall(24.5f, 28.6f);
+        p.WalkTo(44.5f, 19f);
+        CrossTheHall(24.5f, 28.6f, AtTheHallsSouthWestCorner);
         OpenDoor("HallNorthDoor", 24.5f, 28.6f, alreadyOpen: true);
         p.WalkTo(24.5f, 37.5f).WalkTo(31f, 37.6f);
         OpenDoor("GateDoor", 31f, 37.6f);
@@ -143,15 +143,20 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     Door DoorNamed(string name) => p.Find(name).GetComponent<Door>()!;
 
     /// <summary>
-    /// Across the Central Hall while the blue raptor's round takes it up the north corridor, out of sight of the hall
-    /// (a player who waits by the door hears it go).
+    /// Across the Central Hall once the blue raptor's round has taken it where it cannot see the way (a player who
+    /// waits out of sight hears where it is); it walks the hall's corners, the Lab corridor and the north corridor.
     /// </summary>
-    RoutePlayer CrossTheHall(float x, float z)
+    RoutePlayer CrossTheHall(float x, float z, Func<Vec3, bool> raptorAt)
     {
         var raptor = p.Find("BlueRaptor").Transform;
-        s.Until(() => raptor.Position.Z > 31.8f, "the blue raptor goes up the north corridor", 60 * 240);
+        s.Until(() => raptorAt(raptor.Position), "the blue raptor's round takes it off the way", 60 * 240);
         return p.WalkTo(x, z, clearance: 0f);
     }
+
+    static bool UpTheNorthCorridor(Vec3 at) => at.Z > 31.8f;
+    static bool OnTheHallsNorthSide(Vec3 at) => at.Z > 26.5f && at.X > 20f && at.X < 27f;
+    static bool InTheLabCorridor(Vec3 at) => at.Z < 14.6f;
+    static bool AtTheHallsSouthWestCorner(Vec3 at) => Vec3.Distance(at, new Vec3(18.5f, 0f, 18.5f)) < 1.5f;
 
     int Held => s.Component<Inventory>("Player").CurrentItemID;
 
