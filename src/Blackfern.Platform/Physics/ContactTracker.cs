@@ -40,16 +40,18 @@ internal sealed class ContactTracker
             if (mover.Shape is not { } moverShape || IsLevelGeometry(mover)) continue;
             var box = moverShape.WorldBoundingBox;
             var moverForm = FormOf(mover, moverShape, step);
+            bool moverSolid = mover.IsSolid;
+            var moverParty = mover.Party;
             _candidates.Clear();
             _grid.Near(box, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var other = _candidates[k];
-                if (other.Shape is not { } otherShape) continue;
-                if (mover.IsSolid && other.IsSolid) continue;
-                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, mover.Party) || IsLevelGeometry(other)) continue;
                 // Two colliders that both moved are tested once, from the one registered first.
                 if (other.Serial < mover.Serial && Moved(other, step)) continue;
+                if (other.Shape is not { } otherShape) continue;
+                if (moverSolid && other.IsSolid) continue;
+                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, moverParty) || IsLevelGeometry(other)) continue;
                 // The grid's squares are coarse; the shapes' own boxes rule out most candidates before the exact test.
                 if (!Touch(box, otherShape.WorldBoundingBox)) continue;
                 var pair = ContactPair.Of(mover, other);
