@@ -15,6 +15,9 @@ internal sealed record DesktopOptions
     public bool Check { get; init; }
     public List<string> CheckPaths { get; init; } = new();
     public bool Help { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public double? Soak { get; init; }
 
     /// <summary>The largest window side asked for: a bigger one does not fit the graphics card's pictures.</summary>
     public const int MaxWindowSide = 16384;
@@ -30,6 +33,10 @@ internal sealed record DesktopOptions
           --seed N            seed of the random source (runs repeat exactly for a seed)
           --headless          run without a window or sound, at a fixed frame time (needs --frames)
           --check [PATH ...]  validate all content, or the given files and folders; exit 1 on any fault
+          --record FILE       record the session (seed, settings, every frame's input) into FILE, for a bug report
+          --replay FILE       play a recording back (in the window, or with --headless without one) and print its state hash
+          --soak MINUTES      play the Facility level headless with random input for that much game time, in every
+                              enemy mode and difficulty, checking the game's rules; exit 1 on the first broken one
           --help              show this text
         """;
 
@@ -68,6 +75,12 @@ internal sealed record DesktopOptions
                     else error = $"--windowed takes a size such as 1280x720, at most {MaxWindowSide} on a side";
                     break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--record": o = o with { Record = NextName() ?? Missing(arg, out error) }; break;
+                case "--replay": o = o with { Replay = NextName() ?? Missing(arg, out error) }; break;
+                case "--soak":
+                    if (double.TryParse(Next(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double minutes) && minutes > 0 && minutes <= 1e6) o = o with { Soak = minutes };
+                    else error = "--soak takes a number of minutes of game time above 0";
+                    break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--check":
                     o = o with { Check = true };
@@ -77,7 +90,11 @@ internal sealed record DesktopOptions
             }
             if (error is not null) return null;
         }
-        if (o.Headless && o.Frames is null) error = "--headless needs --frames N";
+        if (o.Replay is not null && (o.Record is not null || o.Scene is not null || o.Soak is not null))
+            error = "--replay plays what the recording holds: it takes no --record, --scene or --soak";
+        else if (o.Soak is not null && (o.Record is not null || o.Scene is not null || o.Frames is not null))
+            error = "--soak plays the Facility level by itself: it takes no --record, --scene or --frames";
+        else if (o.Headless && o.Frames is null && o.Replay is null) error = "--headless needs --frames N";
         else if (o.Screenshot is not null && o.Frames is null) error = "--screenshot needs --frames N (the frame it saves)";
         else if (o.Screenshot is not null && o.Headless) error = "--screenshot needs the window; it cannot be used with --headless";
         else if (o.Screenshot is not null && !o.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = "--screenshot saves a PNG: give a file name ending in .png";

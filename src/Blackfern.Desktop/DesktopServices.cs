@@ -35,8 +35,11 @@ internal sealed class DesktopServices : IDisposable
         _language = runtime.GetSystem<TextLanguage>();
     }
 
+    /// <summary>A replay is playing: the input mode is the recording's, so F2 leaves it alone.</summary>
+    public bool FollowsRecording { get; set; }
+
     /// <summary>Called once the window is open, before the first frame.</summary>
-    public void Start()
+    public void Start(bool withProgramScreens = true)
     {
         Raylib.SetExitKey(KeyboardKey.Null); // Escape pauses; closing the window quits
         _audio = RaylibAudioBackend.TryOpen();
@@ -51,6 +54,7 @@ internal sealed class DesktopServices : IDisposable
         _input.Device = _device;
         map.Apply(_input.Bindings);
         _input.Mode = InputMode.Devices;
+        if (!withProgramScreens) return;
         _controls = new ControlsScreen(_runtime, map);
         _controls.ShowMode(touch: false);
         _options = OptionsScreen.Create(_runtime, map, comfort);
@@ -63,7 +67,7 @@ internal sealed class DesktopServices : IDisposable
     {
         if (_language is not null) _controls?.Follow(_language.Current);
         if (Raylib.IsKeyPressed(KeyboardKey.F1)) _controls?.Toggle();
-        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        if (Raylib.IsKeyPressed(KeyboardKey.F2) && !FollowsRecording)
         {
             _input.Mode = _input.Mode == InputMode.Touch ? InputMode.Devices : InputMode.Touch;
             _controls?.ShowMode(_input.Mode == InputMode.Touch);

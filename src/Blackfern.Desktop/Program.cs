@@ -1,6 +1,7 @@
 using Blackfern.Desktop;
 using Blackfern.Game.Comfort;
 using Blackfern.Game.GameFlow;
+using Blackfern.Game.Replay;
 using Blackfern.Platform;
 using Blackfern.Platform.Content;
 using Blackfern.Platform.Hosting;
@@ -31,14 +32,33 @@ if (options.Check) return ContentCheck.Run(contentRoot, options.CheckPaths, Cons
 
 var logPath = UserFolders.DefaultLogPath();
 using var log = new RuntimeLog(Console.Out, logPath);
+InputRecording? replay = null;
+if (options.Replay is not null)
+{
+    replay = InputRecordingFile.Read(options.Replay, out error);
+    error ??= replay is null ? null : ReplaySession.Refusal(replay, contentRoot);
+    if (error is not null)
+    {
+        Console.Error.WriteLine($"Blackfern: {options.Replay}: {error}.");
+        return 1;
+    }
+    options = options with { Seed = replay!.Seed, Scene = replay.Scene };
+}
+if (options.Soak is double soakMinutes) return SoakCommand.Run(contentRoot, options.Seed, soakMinutes, log);
 var firstScene = options.Scene ?? ProjectSettings.Load(Path.Combine(contentRoot, "project.json"), "project.json").Scenes.FirstOrDefault() ?? "none";
 log.Line(RunHeader.For(options, firstScene));
 if (logPath is null) log.Line("No home folder was found: the log goes to standard output only.");
-var settingsPath = options.SettingsFile ?? SettingsStore.DefaultPath();
-if (settingsPath is null) log.Line("No home folder was found: settings are kept for this run only.");
-var settings = settingsPath is null ? SettingsStore.InMemory(log) : SettingsStore.Open(settingsPath, log);
+SettingsStore settings;
+if (replay is not null) settings = ReplaySession.SettingsOf(replay, log);
+else
+{
+    var settingsPath = options.SettingsFile ?? SettingsStore.DefaultPath();
+    if (settingsPath is null) log.Line("No home folder was found: settings are kept for this run only.");
+    settings = settingsPath is null ? SettingsStore.InMemory(log) : SettingsStore.Open(settingsPath, log);
+}
 using var host = HeadlessHost.Create([Blackfern.Game.GameAssembly.Instance], contentRoot, options.Seed, settings, log);
 host.Runtime.ContainComponentErrors = true;
+if (replay is not null) ReplaySession.Prepare(host, replay);
 // Made before the first scene loads, so the sounds it starts with are captioned too.
 host.Runtime.AddSystem(new ComfortMenu());
 CaptionView.Create(host.Runtime);
@@ -56,14 +76,40 @@ if (scene is null)
     Console.Error.WriteLine($"Blackfern: {error}.");
     return 1;
 }
+var session = new Session(options.Record is null ? null : ReplaySession.Begin(host, options.Seed, scene, contentRoot), replay);
 if (!host.Load(scene))
 {
     Console.Error.WriteLine($"Blackfern: scene \"{scene}\" could not be loaded (see the lines above).");
     return 1;
 }
-if (options.Headless)
+int status = 1;
+try
 {
-    host.Run(options.Frames!.Value);
-    return 0;
+    if (options.Headless && replay is not null) session.Replay = new ReplayInputDevice(host.Runtime, replay);
+    else if (options.Headless && session.Recording is not null)
+    {
+        // No devices, but the buttons and axes they would feed, so the recording names them all.
+        var input = host.Runtime.RequireSystem<Blackfern.Platform.Input.VirtualInput>();
+        new Blackfern.Desktop.Devices.ControlMap(new Blackfern.Game.Comfort.ComfortSettings(settings)).Apply(input.Bindings);
+        input.Mode = Blackfern.Platform.Input.InputMode.Devices;
+        session.Recorder = new RecordingInputDevice(host.Runtime, session.Recording);
+    }
+    if (!options.Headless) status = WindowedGame.Run(host, options, session);
+    else if (session.Replay is not null)
+    {
+        for (int frame = 0; frame < (options.Frames ?? int.MaxValue) && !host.Runtime.QuitRequested && session.Replay.BeforeFrame(out float frameTime); frame++)
+            host.Runtime.Frame(frameTime);
+        status = 0;
+    }
+    else
+    {
+        host.Run(options.Frames!.Value);
+        status = 0;
+    }
 }
-return WindowedGame.Run(host, options);
+finally
+{
+    // Written whatever happened, so a session that went wrong can still be reported.
+    if (session.Recording is not null && options.Record is not null) status = Math.Max(status, session.Save(host.Runtime, options.Record, log));
+}
+return session.Replay is not null ? session.ReportReplay(host.Runtime, log, status) : status;

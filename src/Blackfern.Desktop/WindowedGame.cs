@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blackfern.Desktop.Rendering;
+using Blackfern.Game.Replay;
 using Blackfern.Platform.Hosting;
 using Blackfern.Platform.UI;
 using Raylib_cs;
@@ -11,9 +12,12 @@ internal static class WindowedGame
 {
     public const string Title = "Blackfern Station";
 
-    public static int Run(HeadlessHost host, DesktopOptions options)
+    public static int Run(HeadlessHost host, DesktopOptions options, Session session)
     {
         var (width, height) = options.Windowed ?? (1280, 720);
+        // A replay opens at the window size it was recorded at, so the screen UI lies where it lay.
+        if (options.Windowed is null && session.Replaying?.Frames is [var first, ..] && first.ScreenSize is { X: >= 1, Y: >= 1 } recorded)
+            (width, height) = ((int)recorded.X, (int)recorded.Y);
         if (options.Screenshot is string shot && Path.GetDirectoryName(Path.GetFullPath(shot)) is string folder && !Directory.Exists(folder))
         {
             Console.Error.WriteLine($"Blackfern: the screenshot cannot be saved: the folder {folder} does not exist.");
@@ -48,12 +52,19 @@ internal static class WindowedGame
         using (var services = new DesktopServices(runtime))
         using (var renderer = new GameRenderer(runtime))
         {
-            services.Start();
+            // The program's own screens (controls, options and remapping) are outside what a recording holds,
+            // so recorded and replayed runs go without them.
+            services.Start(withProgramScreens: session.Recording is null && session.Replaying is null);
+            services.FollowsRecording = session.Replaying is not null;
+            if (session.Replaying is not null) session.Replay = new ReplayInputDevice(runtime, session.Replaying);
+            else if (session.Recording is not null) session.Recorder = new RecordingInputDevice(runtime, session.Recording);
             while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
             {
                 if (ui is not null) ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 services.BeforeFrame();
-                runtime.Frame(Math.Min(Raylib.GetFrameTime(), 0.1f));
+                float frameTime = Math.Min(Raylib.GetFrameTime(), 0.1f);
+                if (session.Replay is not null && !session.Replay.BeforeFrame(out frameTime)) break;
+                runtime.Frame(frameTime);
                 HandleWindowKeys();
                 renderer.Overlay.HandleKeys();
                 Raylib.BeginDrawing();

@@ -24,6 +24,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "5", "--screenshot", "shot")]
     [InlineData("--frames", "5", "--headless", "--screenshot", "shot.png")]
     [InlineData("--windowed", "20000x20000")]
+    [InlineData("--replay", "r.bfrec", "--scene", "Menu")]
+    [InlineData("--replay", "r.bfrec", "--record", "s.bfrec")]
+    [InlineData("--record")]
+    [InlineData("--soak", "0")]
+    [InlineData("--soak", "ten")]
+    [InlineData("--soak", "5", "--frames", "10")]
     public void A_bad_command_line_gives_one_line_and_no_options(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -14,9 +14,14 @@ public sealed class SceneLoadOperation
 
     public float Progress
     {
-        get => Volatile.Read(ref _progress);
+        get => PacedFrames is null || IsDone ? Volatile.Read(ref _progress) : ShownProgress;
         internal set => Volatile.Write(ref _progress, value);
     }
+
+    /// <summary>The frames a paced load takes (<see cref="SceneManager.PacedLoadFrames"/>); null for one that switches as soon as it can.</summary>
+    internal int? PacedFrames;
+    /// <summary>A paced load's progress, set by the frame loop.</summary>
+    internal float ShownProgress;
 
     public bool IsDone { get; internal set; }
 
@@ -27,6 +32,6 @@ public sealed class SceneLoadOperation
     /// <summary>The worker's result; read on the frame loop only after <see cref="Work"/> has completed.</summary>
     internal List<Scene.SceneObject>? Built;
     internal readonly List<string> Faults = new();
-    /// <summary>Frame ends seen since the objects were built.</summary>
+    /// <summary>Frame ends seen since the objects were built (since the load began, for a paced load).</summary>
     internal int FramesReady;
 }

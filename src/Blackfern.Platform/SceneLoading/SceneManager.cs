@@ -24,6 +24,13 @@ public sealed class SceneManager
 
     public IReadOnlyList<string> BuildList => _runtime.Content.Project.Scenes;
 
+    /// <summary>
+    /// When set, a background load takes exactly this many frames whatever the worker's speed: its progress climbs
+    /// by the frame, the frame loop waits for the worker at the last one if it is not done by then, and the switch
+    /// comes at the end of that frame. Recorded, replayed and soak runs use it so that a run repeats frame by frame.
+    /// </summary>
+    public int? PacedLoadFrames { get; set; }
+
     /// <summary>Checks the named scene now and switches to it at the end of this frame. False (and logged) if it is faulty.</summary>
     public bool LoadScene(string name)
     {
@@ -57,7 +64,7 @@ public sealed class SceneManager
     {
         var list = BuildList;
         var name = buildIndex >= 0 && buildIndex < list.Count ? list[buildIndex] : $"#{buildIndex}";
-        var operation = new SceneLoadOperation(name);
+        var operation = new SceneLoadOperation(name) { PacedFrames = PacedLoadFrames };
         if (buildIndex < 0 || buildIndex >= list.Count)
         {
             _runtime.Log.Line($"Scene {buildIndex} is not in the build list ({list.Count} scenes).");
@@ -151,8 +158,18 @@ public sealed class SceneManager
     void AdvanceBackground()
     {
         var op = _background;
-        if (op is null || op.Work is not { IsCompleted: true }) return;
-        if (op.Built is not null && ++op.FramesReady < 3) return;
+        if (op is null || op.Work is null) return;
+        if (op.PacedFrames is int paced)
+        {
+            if (++op.FramesReady < paced)
+            {
+                // Full two frames before the switch, as an unpaced load shows it, so a loading bar is drawn full.
+                op.ShownProgress = BuiltProgress * Math.Min(1f, (float)op.FramesReady / Math.Max(1, paced - 2));
+                return;
+            }
+            op.Work.Wait();
+        }
+        else if (!op.Work.IsCompleted || (op.Built is not null && ++op.FramesReady < 3)) return;
         _background = null;
         if (op.Built is null)
         {

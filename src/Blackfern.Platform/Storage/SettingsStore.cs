@@ -64,6 +64,9 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Every key with its value (an int, a float or a string), in key order: what a recording keeps of the settings in force.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries() => _values.OrderBy(e => e.Key, StringComparer.Ordinal);
+
     /// <summary>Whether the key holds an int (and not a value of another type).</summary>
     public bool HasInt(string key) => _values.TryGetValue(key, out var v) && v is int;
 

@@ -41,11 +41,12 @@ public sealed class MenuSceneTests : IDisposable
          });
         var bar = s.At("LoadCanvas/LoadPanel/Track/Bar").GetComponent<Image>()!;
         float lastFill = 0f;
-        s.WaitFor(() =>
-        {
-            if (s.Runtime.Scenes.CurrentName == "LoadScene") lastFill = bar.FillAmount;
-            return s.Runtime.Scenes.CurrentName == "Facility";
-        }, "the level is running");
+        s.Frames(20).Check(() => Assert.Equal("LoadScene", s.Runtime.Scenes.CurrentName))
+         .Until(() =>
+         {
+             if (s.Runtime.Scenes.CurrentName == "LoadScene") lastFill = bar.FillAmount;
+             return s.Runtime.Scenes.CurrentName == "Facility";
+         }, "the level is running", maxFrames: 11);
         Assert.Equal(1f, lastFill, 3);
     }
 

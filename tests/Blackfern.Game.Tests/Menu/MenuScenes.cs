@@ -26,7 +26,13 @@ sealed class MenuScenes : IDisposable
         Content.File("project.json", project[..start] + "\"scenes\": [\"Menu\", \"LoadScene\", \"Facility\"" + project[end..]);
     }
 
-    public Scenario Start() => Scenario.Start("Menu", Content.Root, settings: Store);
+    /// <summary>The menu, with background loads paced by the frame so a test sees the same frames whatever the worker's speed.</summary>
+    public Scenario Start()
+    {
+        var s = Scenario.Start("Menu", Content.Root, settings: Store);
+        s.Runtime.Scenes.PacedLoadFrames = 30;
+        return s;
+    }
 
     public void Dispose() => Content.Dispose();
 }

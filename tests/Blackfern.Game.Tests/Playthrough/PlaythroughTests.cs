@@ -17,7 +17,7 @@ public sealed class PlaythroughTests
         return Scenario.Start("Facility", settings: store, seed: 7);
     }
 
-    [Fact(Skip = "Not yet reached: the route player hides from the Storage's raptor and waits out the Lab alarm, but is still caught leaving the Lab for the Central Hall; the later steps have not run yet.")]
+    [Fact(Skip = "Not yet reached: the route player gets as far as starting the third generator, but the blue raptor catches it in the Central Hall on the way to the padlock key; the later steps have not run yet.")]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()
     {
         using var s = Level(enemyMode: 0, difficulty: 0);

@@ -26,7 +26,8 @@ sealed class RoutePlayer : IInputDevice
     int _corner;
     float _forward;
     float? _yaw, _pitch;
-    Vec3 _lastProgress;
+    float _closest = float.MaxValue;
+
     int _stuckFrames;
     bool _pushing;
 
@@ -59,8 +60,15 @@ sealed class RoutePlayer : IInputDevice
         {
             var flow = _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
             int lives = flow.lifeCount;
-            _s.Until(() => !Walking || (flow.lifeCount < lives && StopOnCatch), $"walking to ({x}, {z})", maxFrames);
-            if (Walking) throw new Xunit.Sdk.XunitException($"Caught at {Feet} on the way to ({x}, {z}).");
+            string? caught = null;
+            long started = _s.Runtime.Time.FrameCount;
+            _s.Until(() =>
+            {
+                if (caught is null && Body.locked && StopOnCatch)
+                    caught = $"caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position}"));
+                return !Walking || (flow.lifeCount < lives && StopOnCatch);
+            }, $"walking to ({x}, {z})", maxFrames);
+            if (Walking) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}): {caught}.");
         }
         catch (Xunit.Sdk.XunitException stuck)
         {
@@ -108,6 +116,7 @@ sealed class RoutePlayer : IInputDevice
         if (!_navigation.FindPath(Feet, goal, _path))
             throw new Xunit.Sdk.XunitException($"No way from {Feet} to {goal}.");
         _corner = 0;
+        _closest = float.MaxValue;
     }
 
     public bool Walking => _corner < _path.Count;
@@ -239,20 +248,26 @@ sealed class RoutePlayer : IInputDevice
         if (_corner < _path.Count)
         {
             // Held up (by a door a dinosaur has closed, or one swung into the way): use what is in front.
-            if (Vec3.Distance(_lastProgress, Feet) > 0.1f)
+            float left = Vec3.Distance(_path[_corner] with { Y = 0f }, Feet with { Y = 0f });
+            if (left < _closest - 0.1f)
             {
-                _lastProgress = Feet;
+                _closest = left;
                 _stuckFrames = 0;
             }
             else if (++_stuckFrames > 45 && !Body.locked)
             {
                 _held.Add("route.Interact");
                 _pushing = true;
+
                 _stuckFrames = 0;
             }
             var to = _path[_corner] - Feet;
             to.Y = 0f;
-            if (to.Length() < (_corner == _path.Count - 1 ? 0.3f : 0.45f)) _corner++;
+            if (to.Length() < (_corner == _path.Count - 1 ? 0.3f : 0.45f))
+            {
+                _corner++;
+                _closest = float.MaxValue;
+            }
             else
             {
                 float error = YawError(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);

@@ -63,14 +63,14 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void ToTheGeneratorHall()
     {
-        p.WalkTo(36f, 22.5f, clearance: Crossing).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
+        CrossTheHall(36f, 22.5f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
     /// <summary>The card in hand goes into generator <paramref name="n"/>'s reader, and its gauge is played.</summary>
     public void Generator(int n)
     {
         float[] xs = [41.05f, 44.55f, 48.05f, 51.55f];
-        p.WalkTo(xs[n - 1] - 0.4f, 3.7f).Use($"GeneratorReader{n}");
+        p.WalkTo(xs[n - 1], 3.3f).Use($"GeneratorReader{n}");
         Assert.Equal(-1, Held);
         p.Use($"Generators/Generator{n}/DarkMonitor");
         var gauge = p.Find($"Generators/Generator{n}/Gauge/Zone").GetComponent<Acelerometro>()!;
@@ -84,7 +84,8 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void PadlockKeyToSecurityAndTheFourthCard()
     {
-        p.WalkTo(36f, 22.5f).WalkTo(30.5f, 18.9f, clearance: Crossing).Use("PadlockKey");
+        p.WalkTo(36f, 22.5f);
+        CrossTheHall(30.5f, 18.9f).Use("PadlockKey");
         Assert.Equal(5, Held);
         p.WalkTo(45.98f, 22.7f).Use("SecurityPadlock");
         OpenDoor("SecurityDoor", 45f, 22.7f);
@@ -95,13 +96,14 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void HallCard()
     {
-        p.WalkTo(36f, 22.5f).WalkTo(17.5f, 27.6f, clearance: Crossing).Use("KeyCard2");
+        p.WalkTo(36f, 22.5f);
+        CrossTheHall(17.5f, 27.6f).Use("KeyCard2");
         Assert.Equal(12, Held);
     }
 
     public void StorageCard()
     {
-        p.WalkTo(17f, 20.5f, clearance: Crossing).WalkTo(8.2f, 18.1f).Use("KeyCard1");
+        CrossTheHall(17f, 20.5f).WalkTo(8.2f, 18.1f).Use("KeyCard1");
         Assert.Equal(11, Held);
         p.WalkTo(17f, 20.5f);
     }
@@ -123,7 +125,8 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     public void GateBoardAndOut()
     {
-        p.WalkTo(44.5f, 18f).WalkTo(36f, 22.5f).WalkTo(24.5f, 28.6f, clearance: Crossing);
+        p.WalkTo(44.5f, 18f).WalkTo(36f, 22.5f);
+        CrossTheHall(24.5f, 28.6f);
         OpenDoor("HallNorthDoor", 24.5f, 28.6f, alreadyOpen: true);
         p.WalkTo(24.5f, 37.5f).WalkTo(31f, 37.6f);
         OpenDoor("GateDoor", 31f, 37.6f);
@@ -139,8 +142,16 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
 
     Door DoorNamed(string name) => p.Find(name).GetComponent<Door>()!;
 
-    /// <summary>How clear of the raptor a walk across the Central Hall waits to be.</summary>
-    const float Crossing = 13f;
+    /// <summary>
+    /// Across the Central Hall while the blue raptor's round takes it up the north corridor, out of sight of the hall
+    /// (a player who waits by the door hears it go).
+    /// </summary>
+    RoutePlayer CrossTheHall(float x, float z)
+    {
+        var raptor = p.Find("BlueRaptor").Transform;
+        s.Until(() => raptor.Position.Z > 31.8f, "the blue raptor goes up the north corridor", 60 * 240);
+        return p.WalkTo(x, z, clearance: 0f);
+    }
 
     int Held => s.Component<Inventory>("Player").CurrentItemID;
 

@@ -82,6 +82,24 @@ public sealed class BackgroundLoadingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paced_load_switches_after_its_frames_whether_the_worker_is_quick_or_slow(bool slowWorker)
+    {
+        using var s = StartOnMenu();
+        s.Runtime.Scenes.PacedLoadFrames = 10;
+        if (slowWorker) _ = Task.Delay(300).ContinueWith(_ => _gate.Set(), TaskScheduler.Default);
+        else _gate.Set();
+        var op = s.Runtime.Scenes.LoadSceneInBackground(1);
+        var seen = new List<float>();
+        for (int frame = 1; frame < 10; frame++) s.Frames(1).Do(() => seen.Add(op.Progress));
+        Assert.Equal(("Menu", false), (s.Runtime.Scenes.CurrentName, op.IsDone));
+        Assert.Equal(seen.OrderBy(p => p), seen);
+        Assert.Equal([0.9f, 0.9f], seen[^2..]);
+        s.Frames(1).Check(() => Assert.Equal(("Level", true, 1f), (s.Runtime.Scenes.CurrentName, op.IsDone, op.Progress)));
+    }
+
+    [Theory]
     [InlineData(2, "unknown component type \"NoSuchThing\"")]
     [InlineData(7, "Scene 7 is not in the build list")]
     public void A_level_that_cannot_load_fails_with_its_reasons_logged_and_the_running_scene_goes_on(int index, string reason)
