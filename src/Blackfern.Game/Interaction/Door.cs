@@ -57,6 +57,18 @@ public sealed class Door : DescripcionLocalizada
     protected override void OnUpdate()
     {
         if (_pathBlocked != (locksCount != 0)) BlockPath(locksCount != 0);
+        if (state == 0 && animationDoor.Exists() && animationDoor.IsPlaying) FollowOpenClip();
+    }
+
+    /// <summary>
+    /// A puzzle opens its door by playing the open clip itself; the door then counts as open from that clip's side,
+    /// so its next use closes it.
+    /// </summary>
+    void FollowOpenClip()
+    {
+        if (!animationDoor.Exists() || animationDoor.CurrentClip is not { } clip) return;
+        if (clip == openNameA) state = 1;
+        else if (clip == openNameB) state = 2;
     }
 
     void BlockPath(bool blocked)
@@ -69,6 +81,7 @@ public sealed class Door : DescripcionLocalizada
     public void InteractDoor(int sideID)
     {
         if (animationDoor.Exists() && animationDoor.IsPlaying) return;
+        if (state == 0) FollowOpenClip();
         if (locked || locksCount != 0)
         {
             SoundAtPoint.Play(this, tryOpenSound);

@@ -7,7 +7,7 @@ namespace Blackfern.Platform.Physics;
 /// An upright capsule that walks: <see cref="Move"/> slides it along walls, climbs steps up to
 /// <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/>, keeps it on the floor going down, and lets it
 /// fall under gravity where there is no floor. It is a solid collider for everything else (casts, triggers,
-/// simulated bodies) but is not pushed by them. While disabled it neither collides nor moves, and code may place
+/// simulated bodies); something moving into it pushes it out only as far as fixed geometry lets it. While disabled it neither collides nor moves, and code may place
 /// its object freely.
 /// </summary>
 public sealed class CharacterMover : Collider
@@ -47,7 +47,12 @@ public sealed class CharacterMover : Collider
         var centre = start + Center;
 
         // Pushed out of anything it overlaps, and a skin further, so the sweeps below start clear of every surface.
-        centre += Upright(world.CapsulePenetration(Transform, SafeRadius + Skin, HalfLength, centre));
+        // Fixed geometry first; then a push from something moving into the capsule (a door's leaf as it swings)
+        // slides it along fixed geometry, never through a wall. Where it is pinned the leaf passes through it, and
+        // something that has come to rest inside it does not hold it: it walks out.
+        centre += Upright(world.CapsulePenetration(Transform, SafeRadius + Skin, HalfLength, centre, MoverContacts.Fixed));
+        var shove = Upright(world.CapsulePenetration(Transform, SafeRadius + Skin, HalfLength, centre, MoverContacts.Moving));
+        if (shove.LengthSquared() > 1e-12f) Slide(world, ref centre, shove, MoverContacts.Fixed);
 
         bool wasGrounded = IsGrounded;
         _fallSpeed = wasGrounded ? 0f : _fallSpeed + world.Gravity.Y * dt;
@@ -118,14 +123,14 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Collides and slides: each time the capsule meets a surface, the rest of the move runs along it.</summary>
-    void Slide(PhysicsWorld world, ref Vec3 centre, Vec3 move)
+    void Slide(PhysicsWorld world, ref Vec3 centre, Vec3 move, MoverContacts contacts = MoverContacts.All)
     {
         float cosLimit = MathF.Cos(SlopeLimit * MathF.PI / 180f);
         for (int i = 0; i < SlideIterations && move.LengthSquared() > 1e-10f; i++)
         {
             float length = move.Length();
             var direction = move / length;
-            float travelled = Sweep(world, ref centre, direction, length, out var hitNormal, out _);
+            float travelled = Sweep(world, ref centre, direction, length, out var hitNormal, out _, contacts);
             if (hitNormal is not { } normal) return;
             var rest = move - direction * travelled;
             if (normal.Y < cosLimit)
@@ -141,13 +146,13 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Moves the capsule up to <paramref name="distance"/> along a unit direction, stopping a skin short of a hit.</summary>
-    float Sweep(PhysicsWorld world, ref Vec3 centre, Vec3 direction, float distance, out Vec3? hitNormal, out Vec3 contact)
+    float Sweep(PhysicsWorld world, ref Vec3 centre, Vec3 direction, float distance, out Vec3? hitNormal, out Vec3 contact, MoverContacts contacts = MoverContacts.All)
     {
         hitNormal = null;
         contact = default;
         if (distance <= 0f) return 0f;
         float travelled = distance;
-        if (world.SweepCapsule(Transform, SafeRadius, HalfLength, centre, direction, distance + Skin, out var normal, out contact, out float lambda))
+        if (world.SweepCapsule(Transform, SafeRadius, HalfLength, centre, direction, distance + Skin, out var normal, out contact, out float lambda, contacts))
         {
             travelled = MathF.Max(0f, lambda - Skin);
             if (normal.LengthSquared() > 1e-8f) hitNormal = Vec3.Normalize(normal);

@@ -150,19 +150,20 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     // ---- queries for the mover and navigation ---------------------------------------------------
 
     /// <summary>
-    /// Sweeps an upright capsule against every solid collider except the mover's own; the normal faces the mover.
-    /// Unlike casts, a collider the capsule already touches counts (at distance 0, with no normal).
+    /// Sweeps an upright capsule against the solid colliders <paramref name="contacts"/> names, the mover's own
+    /// excepted; the normal faces the mover. Unlike casts, a fixed collider the capsule already touches counts (at
+    /// distance 0, with no normal); one that has moved and that the capsule is already inside does not.
     /// </summary>
     internal bool SweepCapsule(Transform mover, float radius, float halfLength, Vec3 centre, Vec3 unitDirection, float distance,
-        out Vec3 normal, out Vec3 contact, out float travelled)
+        out Vec3 normal, out Vec3 contact, out float travelled, MoverContacts contacts = MoverContacts.All)
     {
         BindPending();
-        _filter.ForMover(mover);
+        _filter.ForMover(mover, contacts, _stepNumber);
         var orientation = JQuaternion.Identity;
         var position = centre.ToJitter();
         var direction = unitDirection.ToJitter();
         bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position, direction, distance,
-            _filter.SweepPre, null, out _, out _, out var pointOnTarget, out var n, out travelled);
+            _filter.SweepPre, _filter.MoverSweepPost, out _, out _, out var pointOnTarget, out var n, out travelled);
         normal = -n.ToVec3();
         contact = pointOnTarget.ToVec3();
         return found;
@@ -179,11 +180,14 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         return found;
     }
 
-    /// <summary>How far an upright capsule must move to leave every solid collider it overlaps (the mover's own excepted).</summary>
-    internal Vec3 CapsulePenetration(Transform mover, float radius, float halfLength, Vec3 centre)
+    /// <summary>
+    /// How far an upright capsule must move to leave the solid colliders <paramref name="contacts"/> names that it
+    /// overlaps (the mover's own excepted).
+    /// </summary>
+    internal Vec3 CapsulePenetration(Transform mover, float radius, float halfLength, Vec3 centre, MoverContacts contacts = MoverContacts.All)
     {
         BindPending();
-        _filter.ForMover(mover);
+        _filter.ForMover(mover, contacts, _stepNumber);
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var orientation = JQuaternion.Identity;
         var position = centre.ToJitter();

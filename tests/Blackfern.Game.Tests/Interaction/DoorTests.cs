@@ -1,5 +1,6 @@
 using Blackfern.Game.Interaction;
 using Blackfern.Game.Localisation;
+using Blackfern.Game.Puzzles;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Physics;
 using Lock = Blackfern.Game.Interaction.Lock;
@@ -30,6 +31,30 @@ public sealed class DoorTests
         Assert.Equal(0, room.Door.state);
         Assert.Contains(room.Sounds, p => p.Clip.Name == "sounds/open");
         Assert.Contains(room.Sounds, p => p.Clip.Name == "sounds/close");
+    }
+
+    [Theory]
+    [InlineData("open-a", 1, "close-a")]
+    [InlineData("open-b", 2, "close-b")]
+    public void A_door_a_wave_panel_opened_closes_on_its_next_use_and_then_opens_again(string openClip, int openState, string closeClip)
+    {
+        using var room = new InteractionRoom(doorFields: """, "locked": true """, extraObjects: $$"""
+            , { "name": "WavePanel", "components": [ { "type": "ElectricWavePuzzle", "puertaAbierta": "Door", "nombrePuerta": "{{openClip}}" } ] }
+            """);
+        var puzzle = room.Scenario.Component<ElectricWavePuzzle>("WavePanel");
+        (puzzle.m1_point1, puzzle.m1_point2, puzzle.m2_point1, puzzle.m2_point2) = (0.5f, 3f, 0.5f, 3f);
+        puzzle.CheckComplete();
+        room.Scenario.Frames(1);
+        Assert.Equal(openState, room.Door.state);
+        Settle(room);
+
+        room.Use("DoorA");
+        Assert.True(Clips(room).IsPlayingClip(closeClip));
+        Assert.Equal(0, room.Door.state);
+        Settle(room);
+
+        room.Use("DoorA");
+        Assert.True(Clips(room).IsPlayingClip("open-a"));
     }
 
     [Fact]
