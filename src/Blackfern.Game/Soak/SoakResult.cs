@@ -11,6 +11,7 @@ public sealed class SoakResult
     public int LivesLost;
     public double GameSeconds;
     public int Rounds;
+    /// <summary>The baseline: the most the managed heap read at a level's start in the second half of the warm-up.</summary>
     public long MemoryAfterWarmUp;
     public long MemoryAtEnd;
     public long MemoryHighest;
@@ -27,7 +28,7 @@ public sealed class SoakResult
     public string Summary()
     {
         var ci = System.Globalization.CultureInfo.InvariantCulture;
-        string memory = string.Create(ci, $"managed memory {MemoryAfterWarmUp / 1e6:F1} MB after warm-up, {MemoryAtEnd / 1e6:F1} MB at the end, {MemoryHighest / 1e6:F1} MB at most");
+        string memory = string.Create(ci, $"managed memory at a level's start {MemoryAfterWarmUp / 1e6:F1} MB at most late in the warm-up, {MemoryAtEnd / 1e6:F1} MB at the last, {MemoryHighest / 1e6:F1} MB at most");
         string played = string.Create(ci, $"seed {Seed}: {Frames} frames ({100.0 * PausedFrames / Math.Max(1, Frames):F0}% with time stopped), {GameSeconds / 60:F1} min of game time in {Rounds} rounds, {LivesLost} lives lost; {memory}; at most {ObjectsHighest} objects and {VoicesHighest} voices; state hash {Replay.StateHash.Show(EndHash)}");
         return Passed ? $"soak passed, {played}"
             : string.Create(ci, $"soak FAILED at frame {FaultFrame} ({FaultRound}): {Fault}; {played}. Repeat it with --soak and --seed {Seed}");

@@ -13,49 +13,69 @@ internal static class AgentAvoidance
     /// <summary>The most an overlap is eased apart in one step, so agents never jump.</summary>
     const float MaxSeparation = 0.05f;
 
-    public static void Adjust(List<NavigationAgent> agents, float dt, ref Vec3[] positions)
+    /// <summary>What avoidance reads and changes of one agent, side by side with the others' for a quick pass over all pairs.</summary>
+    internal struct Mover
+    {
+        public Vec3 Position;
+        public Vec3 Velocity;
+        public float Radius;
+        public float Height;
+        public bool Stopped;
+    }
+
+    public static void Adjust(List<NavigationAgent> agents, float dt, ref Mover[] movers)
     {
         int count = agents.Count;
-        if (positions.Length < count) positions = new Vec3[Math.Max(count, positions.Length * 2)];
+        if (movers.Length < count) movers = new Mover[Math.Max(count, movers.Length * 2)];
         float widest = 0f, fastest = 0f;
         for (int i = 0; i < count; i++)
         {
-            positions[i] = agents[i].Transform.Position;
-            widest = MathF.Max(widest, agents[i].Radius);
-            fastest = MathF.Max(fastest, agents[i].Planned.Length());
+            var agent = agents[i];
+            movers[i] = new Mover
+            {
+                Position = agent.Transform.Position,
+                Velocity = agent.Planned,
+                Radius = agent.Radius,
+                Height = agent.Height,
+                Stopped = agent.IsStopped,
+            };
+            widest = MathF.Max(widest, agent.Radius);
+            fastest = MathF.Max(fastest, agent.Planned.Length());
         }
         // No pair farther apart than this can meet within the horizon.
         float farthest = 2f * widest + Margin + 2f * fastest * Horizon;
         float farthestSquared = farthest * farthest;
         for (int i = 0; i < count; i++)
         {
-            var a = agents[i];
-            var pa = positions[i];
+            ref var a = ref movers[i];
+            var pa = a.Position;
             for (int j = i + 1; j < count; j++)
             {
-                var pb = positions[j];
+                ref var b = ref movers[j];
+                var pb = b.Position;
                 float dx = pb.X - pa.X, dz = pb.Z - pa.Z;
                 float d2 = dx * dx + dz * dz;
                 if (d2 > farthestSquared) continue;
-                var b = agents[j];
                 float reach = a.Radius + b.Radius + Margin;
-                ref var va = ref a.Planned;
-                ref var vb = ref b.Planned;
-                float closing = (va - vb).Length() * Horizon;
+                ref var va = ref a.Velocity;
+                ref var vb = ref b.Velocity;
+                var w = va - vb;
+                float closing = w.Length() * Horizon;
                 if (d2 > (reach + closing) * (reach + closing) || MathF.Abs(pa.Y - pb.Y) > MathF.Max(a.Height, b.Height)) continue;
-                float d = MathF.Sqrt(d2);
-                var n = d > 1e-4f ? new Vec3(dx / d, 0f, dz / d) : new Vec3(1f, 0f, 0f);
-                if (d < reach - Margin)
+                float apart = reach - Margin;
+                if (apart > 0f && d2 < apart * apart)
                 {
-                    float push = MathF.Min(reach - Margin - d, MaxSeparation) * 0.5f / dt;
-                    if (!a.IsStopped) va -= n * push;
-                    if (!b.IsStopped) vb += n * push;
+                    float d = MathF.Sqrt(d2);
+                    var n = d > 1e-4f ? new Vec3(dx / d, 0f, dz / d) : new Vec3(1f, 0f, 0f);
+                    float push = MathF.Min(apart - d, MaxSeparation) * 0.5f / dt;
+                    if (!a.Stopped) va -= n * push;
+                    if (!b.Stopped) vb += n * push;
                     continue;
                 }
-                var w = va - vb;
-                float approach = Vec3.Dot(w, n);
+                // Only a pair closing in on each other needs turning (the sign of w along the line between them).
+                float approach = d2 > 1e-8f ? w.X * dx + w.Z * dz : w.X;
                 if (approach <= 0f) continue;
-                float t = MathF.Min(Vec3.Dot(new Vec3(dx, 0f, dz), w) / w.LengthSquared(), Horizon);
+                float t = MathF.Min((dx * w.X + dz * w.Z) / w.LengthSquared(), Horizon);
                 var miss = new Vec3(dx, 0f, dz) - w * t;
                 float missDistance = miss.Length();
                 if (missDistance >= reach) continue;
@@ -67,6 +87,7 @@ internal static class AgentAvoidance
         for (int i = 0; i < count; i++)
         {
             ref var v = ref agents[i].Planned;
+            v = movers[i].Velocity;
             float limit = agents[i].Speed;
             if (v.LengthSquared() > limit * limit) v = Vec3.Normalize(v) * limit;
         }

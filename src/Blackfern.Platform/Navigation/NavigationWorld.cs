@@ -17,7 +17,7 @@ public sealed class NavigationWorld : IRuntimeSystem
     readonly List<NavigationLayer> _layers = new();
     readonly List<NavigationObstacle> _obstacles = new();
     readonly HashSet<Collider> _geometry = new();
-    Vec3[] _positions = new Vec3[16];
+    AgentAvoidance.Mover[] _movers = new AgentAvoidance.Mover[16];
 
     public NavigationWorld(SceneRuntime runtime) => _runtime = runtime;
 
@@ -151,7 +151,7 @@ public sealed class NavigationWorld : IRuntimeSystem
         for (int i = 0; i < _obstacles.Count; i++)
             if (WorldPoseVersion.Of(_obstacles[i].Transform) != _obstacles[i].PlacedVersion) Place(_obstacles[i]);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Plan(this, step);
-        AgentAvoidance.Adjust(_agents, step, ref _positions);
+        AgentAvoidance.Adjust(_agents, step, ref _movers);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Move(step);
     }
 

@@ -41,6 +41,9 @@ public abstract class Collider : Component
     /// <summary>The squares of the contact grid the collider is filed under, or null when it is not filed.</summary>
     internal (int X0, int Z0, int X1, int Z1)? GridCells;
     internal int GridStamp;
+    /// <summary>The shape as the contact search's quick tests see it, as of step <see cref="FormStep"/>.</summary>
+    internal SimpleForm Form;
+    internal int FormStep = -1;
     internal int SyncedVersion;
     internal Vec3 PlacedCenter;
     internal Vec3 SyncedPosition;

@@ -39,23 +39,23 @@ internal sealed class ContactTracker
             var mover = moved[i];
             if (mover.Shape is not { } moverShape || IsLevelGeometry(mover)) continue;
             var box = moverShape.WorldBoundingBox;
-            bool moverRound = RoundShape.TryFrom(moverShape, out var moverAsRound);
+            var moverForm = FormOf(mover, moverShape, step);
+            bool moverSolid = mover.IsSolid;
+            var moverParty = mover.Party;
             _candidates.Clear();
             _grid.Near(box, _candidates);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var other = _candidates[k];
-                if (other.Shape is not { } otherShape) continue;
-                if (mover.IsSolid && other.IsSolid) continue;
-                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, mover.Party) || IsLevelGeometry(other)) continue;
                 // Two colliders that both moved are tested once, from the one registered first.
                 if (other.Serial < mover.Serial && Moved(other, step)) continue;
+                if (other.Shape is not { } otherShape) continue;
+                if (moverSolid && other.IsSolid) continue;
+                if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, moverParty) || IsLevelGeometry(other)) continue;
                 // The grid's squares are coarse; the shapes' own boxes rule out most candidates before the exact test.
                 if (!Touch(box, otherShape.WorldBoundingBox)) continue;
                 var pair = ContactPair.Of(mover, other);
-                bool overlap = moverRound && RoundShape.TryFrom(otherShape, out var otherAsRound)
-                    ? moverAsRound.Overlaps(otherAsRound)
-                    : Overlap(moverShape, otherShape);
+                bool overlap = moverForm.Overlaps(FormOf(other, otherShape, step)) ?? Overlap(moverShape, otherShape);
                 if (!overlap) continue;
                 ref int seen = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, pair, out bool known);
                 seen = step;
@@ -74,6 +74,17 @@ internal sealed class ContactTracker
     static bool IsLevelGeometry(Collider c) => c.IsSolid && !c.IsMobile;
 
     static bool Moved(Collider c, int step) => c.MovedStep == step;
+
+    /// <summary>The collider's quick-test form, worked out at most once per step (shapes stand still during the search).</summary>
+    static ref readonly SimpleForm FormOf(Collider c, ColliderShape shape, int step)
+    {
+        if (c.FormStep != step)
+        {
+            c.Form = SimpleForm.Of(shape);
+            c.FormStep = step;
+        }
+        return ref c.Form;
+    }
 
     void PairEntered(ContactPair pair)
     {
@@ -180,7 +191,8 @@ internal sealed class ContactTracker
     static bool Touch(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
-    static bool Overlap(ColliderShape a, ColliderShape b)
+    /// <summary>The engine's general overlap test of two shapes as they are placed.</summary>
+    internal static bool Overlap(ColliderShape a, ColliderShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;

@@ -51,6 +51,10 @@ internal readonly struct RoundShape
         return true;
     }
 
+    public Vec3 A => _a;
+    public Vec3 B => _b;
+    public float Radius => _radius;
+
     public bool Overlaps(in RoundShape other)
     {
         float reach = _radius + other._radius;

@@ -1,5 +1,6 @@
 using Blackfern.Game.GameFlow;
 using Blackfern.Game.Replay;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Game.Tests.Replay;
 
@@ -43,6 +44,18 @@ public sealed class RecordAndReplayTests
         var changed = ScriptedSession.Record([.. ScriptedSession.Presses, ("Crouch", 1200, 2)]);
         Assert.NotEqual(recording.EndHash, changed.EndHash);
         Assert.Equal(changed.EndHash, ScriptedSession.Replay(changed));
+    }
+
+    [Fact]
+    public void Play_from_the_menu_through_the_loading_bar_replays_to_the_same_hash_whatever_the_loading_thread_takes()
+    {
+        string scene = "";
+        var recording = ScriptedSession.Record([(FocusButtons.Submit, 15, 2)], (host, _) => scene = host.Runtime.Scenes.CurrentName,
+            scene: "Menu", frames: 240);
+        Assert.Equal("Facility", scene);
+        string replayed = "";
+        Assert.Equal(recording.EndHash, ScriptedSession.Replay(recording, host => replayed = host.Runtime.Scenes.CurrentName));
+        Assert.Equal("Facility", replayed);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using Blackfern.Platform.Hosting;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
 using Blackfern.Platform.Storage;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Game.Tests.Replay;
 
@@ -20,7 +21,7 @@ internal sealed class ScriptedSession : IInputDevice
 {
     public const int Frames = 1500;
     public const int Seed = 11;
-    static readonly string[] Buttons = ["Interact", GameControll.PauseButton, "Crouch"];
+    static readonly string[] Buttons = ["Interact", GameControll.PauseButton, "Crouch", FocusButtons.Submit];
 
     readonly Dictionary<string, float> _held = new(StringComparer.Ordinal);
 
@@ -39,18 +40,19 @@ internal sealed class ScriptedSession : IInputDevice
         HeadlessHost.Create([GameAssembly.Instance], seed: seed, settings: settings);
 
     /// <summary>Records the session on a fresh host, calling <paramref name="observe"/> after every frame.</summary>
-    public static InputRecording Record(List<(string Button, int From, int Frames)> presses, Action<HeadlessHost, int>? observe = null)
+    public static InputRecording Record(List<(string Button, int From, int Frames)> presses, Action<HeadlessHost, int>? observe = null,
+        string scene = "Facility", int frames = Frames)
     {
         using var host = NewHost();
-        var recording = ReplaySession.Begin(host, Seed, "Facility", host.Runtime.Content.Root);
-        Assert.True(host.Load("Facility"));
+        var recording = ReplaySession.Begin(host, Seed, scene, host.Runtime.Content.Root);
+        Assert.True(host.Load(scene));
         var input = host.Runtime.RequireSystem<VirtualInput>();
         var script = new ScriptedSession();
         foreach (var name in Buttons) input.Bindings.BindButton(name, name);
         input.Device = script;
         input.Mode = InputMode.Devices;
         _ = new RecordingInputDevice(host.Runtime, recording);
-        for (int frame = 0; frame < Frames; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             foreach (var name in Buttons) script._held[name] = 0f;
             foreach (var (button, from, length) in presses)
@@ -64,7 +66,7 @@ internal sealed class ScriptedSession : IInputDevice
     }
 
     /// <summary>Replays a recording on a fresh host made from it, with the same stage directions; the state hash at the end.</summary>
-    public static ulong Replay(InputRecording recording)
+    public static ulong Replay(InputRecording recording, Action<HeadlessHost>? atEnd = null)
     {
         using var host = NewHost(ReplaySession.SettingsOf(recording, RuntimeLog.InMemory()), recording.Seed);
         ReplaySession.Prepare(host, recording);
@@ -75,6 +77,7 @@ internal sealed class ScriptedSession : IInputDevice
             Direct(host, frame);
             host.Runtime.Frame(frameTime);
         }
+        atEnd?.Invoke(host);
         return StateHash.Of(host.Runtime);
     }
 
@@ -82,7 +85,7 @@ internal sealed class ScriptedSession : IInputDevice
     static void Direct(HeadlessHost host, int frame)
     {
         var runtime = host.Runtime;
-        var player = runtime.FindObject("Player")!;
+        if (runtime.FindObject("Player") is not { } player) return;
         var mover = player.GetComponent<CharacterMover>()!;
         if (frame == 420)
         {
