@@ -248,7 +248,7 @@ public sealed class Enemy : Component
             && hit.Object.GetComponent<DoorSiders>() is { genDoor: { } door } side)
         {
             if (door.locked) door.UnlockDoor();
-            side.InteractWithDoor();
+            side.PushDoor();
         }
     }
 

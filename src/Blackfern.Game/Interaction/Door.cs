@@ -78,16 +78,25 @@ public sealed class Door : DescripcionLocalizada
     }
 
     /// <summary>Opens, closes or tries the door from side <paramref name="sideID"/>; ignored while a clip plays.</summary>
-    public void InteractDoor(int sideID)
+    public void InteractDoor(int sideID) => InteractDoor(sideID, describe: true);
+
+    /// <summary>
+    /// As <see cref="InteractDoor(int)"/>; a refusal shows its description only when <paramref name="describe"/> is
+    /// set, since a dinosaur's push at a door anywhere in the station is no business of the player's screen.
+    /// </summary>
+    public void InteractDoor(int sideID, bool describe)
     {
         if (animationDoor.Exists() && animationDoor.IsPlaying) return;
         if (state == 0) FollowOpenClip();
         if (locked || locksCount != 0)
         {
             SoundAtPoint.Play(this, tryOpenSound);
-            CambiarIdioma_();
-            ActivarDescripcion();
-            CallLater(nameof(DesactivarDescripcion), DescriptionSeconds);
+            if (describe)
+            {
+                CambiarIdioma_();
+                ActivarDescripcion();
+                CallLater(nameof(DesactivarDescripcion), DescriptionSeconds);
+            }
             Play(tryOpenName);
         }
         else if (state != 0)

@@ -11,4 +11,10 @@ public sealed class DoorSiders : Component
     {
         if (genDoor.Exists()) genDoor.InteractDoor(doorSideID);
     }
+
+    /// <summary>A dinosaur's push: the same as a use, but a refusal puts no text on the player's screen.</summary>
+    public void PushDoor()
+    {
+        if (genDoor.Exists()) genDoor.InteractDoor(doorSideID, describe: false);
+    }
 }

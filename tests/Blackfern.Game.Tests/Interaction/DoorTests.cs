@@ -63,7 +63,7 @@ public sealed class DoorTests
         using var room = new InteractionRoom();
         room.Use("DoorA");
         room.Press();
-        room.Scenario.Component<DoorSiders>("DoorB").InteractWithDoor();
+        room.Scenario.Component<DoorSiders>("DoorB").PushDoor();
         Assert.Equal(1, room.Door.state);
         Assert.True(Clips(room).IsPlayingClip("open-a"));
     }
@@ -110,16 +110,18 @@ public sealed class DoorTests
     }
 
     [Fact]
-    public void A_dinosaur_unlocks_a_locked_door_but_against_its_locks_only_tries_it_and_the_player_sees_the_remark()
+    public void A_dinosaur_unlocks_a_locked_door_but_against_its_locks_only_tries_it_and_the_player_sees_no_remark()
     {
         using var room = new InteractionRoom(doorFields: """, "locked": true, "locksCount": 1 """);
         room.Door.UnlockDoor();
-        room.Scenario.Component<DoorSiders>("DoorB").InteractWithDoor();
+        room.Scenario.Component<DoorSiders>("DoorB").PushDoor();
 
         Assert.False(room.Door.locked);
         Assert.Equal(1, room.Door.locksCount);
         Assert.Equal(0, room.Door.state);
-        Assert.True(room.RemarkShown);
+        Assert.True(Clips(room).IsPlayingClip("try"));
+        Assert.Contains(room.Sounds, p => p.Clip.Name == "sounds/try");
+        Assert.False(room.RemarkShown);
     }
 
     [Fact]
