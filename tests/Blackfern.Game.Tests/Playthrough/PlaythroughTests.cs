@@ -17,7 +17,7 @@ public sealed class PlaythroughTests
         return Scenario.Start("Facility", settings: store, seed: 7);
     }
 
-    [Fact(Skip = "Not yet reached: the route player gets through the Storage, the Lab, generators 3 and 4 and Security, but on the way back west for the hall's key card the blue raptor spots it from the middle of the Central Hall while it shuts the Hall's east door and runs it down in the East Corridor; the trips across the hall to the west (key cards 2 and 1) are too long for the gaps in the raptor's round.")]
+    [Fact(Skip = "Not yet reached: the route player gets through generators 3, 4 and 2 (the hall's key card fetched while the blue raptor sleeps off a dart from the Armoury's shotgun), but on the way to key card 1 the raptor catches it by the hall's north-west wall where the shotgun was left.")]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()
     {
         using var s = Level(enemyMode: 0, difficulty: 0);
@@ -35,11 +35,10 @@ public sealed class PlaythroughTests
         route.PadlockKeyToSecurityAndTheFourthCard();
         route.ToTheGeneratorHall();
         route.Generator(4);
+        route.ArmouryShotgun();
         route.HallCard();
-        route.ToTheGeneratorHall();
         route.Generator(2);
         route.StorageCard();
-        route.ToTheGeneratorHall();
         route.Generator(1);
         route.ControlRoomLaser();
         route.GateBoardAndOut();

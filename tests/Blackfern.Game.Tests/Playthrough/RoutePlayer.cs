@@ -92,7 +92,8 @@ sealed class RoutePlayer : IInputDevice
         if (!_navigation.FindPath(Feet, goal, way)) return;
         bool Near(Blackfern.Game.Enemies.Enemy e)
         {
-            if (!e.Owner.ActiveInHierarchy) return false;
+            // A sleeping one hunts no one.
+            if (!e.Owner.ActiveInHierarchy || !e.Enabled) return false;
             if (e.chasePlayer) return true;
             var at = e.Transform.Position;
             for (int i = 0; i + 1 < way.Count; i++)
@@ -140,9 +141,11 @@ sealed class RoutePlayer : IInputDevice
     /// Looks at the upper middle of the object's box collider (its position when it has none): a small thing lying
     /// on a table is found above the table's edge.
     /// </summary>
-    public RoutePlayer LookAt(string path)
+    public RoutePlayer LookAt(string path) => LookAt(Find(path));
+
+    public RoutePlayer LookAt(SceneObject thing)
     {
-        var target = Find(path).Transform;
+        var target = thing.Transform;
         var box = target.Owner.GetComponent<Platform.Physics.BoxCollider>();
         return LookAt(box is null ? target.Position : target.TransformPoint(box.Center + new Vec3(0f, box.Size.Y * 0.3f, 0f)));
     }
@@ -181,11 +184,12 @@ sealed class RoutePlayer : IInputDevice
     /// Looks at the object until the gaze's prompt names it (aiming a little higher each time it does not), then
     /// presses "Interact".
     /// </summary>
-    public RoutePlayer Use(string path)
+    public RoutePlayer Use(string path) => Use(Find(path));
+
+    public RoutePlayer Use(SceneObject target)
     {
-        var target = Find(path);
         var gaze = _s.Object("Player").Transform.Find("PlayerHead/Camera")!.Owner.GetComponent<Blackfern.Game.Interaction.Interact>()!;
-        LookAt(path);
+        LookAt(target);
         for (int attempt = 1; attempt <= 4 && gaze.RayCastCheck() != target; attempt++)
             LookAt(target.Transform.Position + new Vec3(0f, 0.04f * attempt, 0f));
         return Press("Interact");
@@ -218,6 +222,58 @@ sealed class RoutePlayer : IInputDevice
         int frames = (int)(maxSeconds * 60);
         _s.Until(() => Nearest() < 9f, "a dinosaur comes", frames);
         _s.Until(() => Nearest() > SafeDistance + 2f, "the dinosaur goes", frames);
+        return this;
+    }
+
+    /// <summary>
+    /// Waits, the view following it, until the dinosaur stands in plain sight within <paramref name="range"/> metres
+    /// (nothing solid between the eye and its body), then fires at it until it sleeps.
+    /// </summary>
+    public RoutePlayer ShootWhenInSight(string dinosaur, float range = 13f, float maxSeconds = 240f)
+    {
+        var enemy = Find(dinosaur).GetComponent<Blackfern.Game.Enemies.Enemy>()!;
+        var physics = _s.Runtime.RequireSystem<Platform.Physics.PhysicsWorld>();
+        var gun = _s.Component<Blackfern.Game.Interaction.Inventory>("Player").activarEscopeta!;
+        int shots = 0;
+        Vec3 Chest() => enemy.Transform.Position + new Vec3(0f, 1f, 0f);
+        // A dart flies 8 m/s: aimed where the dinosaur's pace takes it by the time the dart gets there.
+        Vec3 last = enemy.Transform.Position, velocity = Vec3.Zero;
+        Vec3 Ahead()
+        {
+            var now = enemy.Transform.Position;
+            velocity = Vec3.Lerp(velocity, (now - last) / _s.Runtime.Time.DeltaTime, 0.3f);
+            last = now;
+            return Chest() + velocity with { Y = 0f } * (Vec3.Distance(Chest(), Eye) / 8f);
+        }
+        // Its body is a trigger the darts find; in sight when nothing solid but a door's swung leaf stands between.
+        bool InSight()
+        {
+            var to = Chest() - Eye;
+            if (to.Length() > range) return false;
+            if (!physics.Raycast(Eye, Vec3.Normalize(to), out var hit, to.Length() - 0.7f, new Platform.Scene.LayerMask(~gun.ingoreLayer.Value), Platform.Physics.QueryTriggers.Ignore))
+                return true;
+            for (var part = hit.Object.Transform; part is not null; part = part.Parent)
+                if (part.Owner.GetComponent<Blackfern.Game.Interaction.Door>() is not null) return true;
+            return false;
+        }
+        bool OnTarget()
+        {
+            var to = Ahead() - Eye;
+            _yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+            _pitch = MathF.Atan2(to.Y, new Vec2(to.X, to.Z).Length()) * 180f / MathF.PI;
+            return MathF.Abs(YawError(_yaw.Value)) < 1.5f && MathF.Abs(_pitch.Value - Look.rotationY) < 1.5f;
+        }
+        while (shots < 4 && enemy.Enabled)
+        {
+            _s.Until(() => OnTarget() && InSight() || !enemy.Enabled, $"{dinosaur} in sight", (int)(maxSeconds * 60));
+            if (!enemy.Enabled || Body.locked) break;
+            Press("Disparar");
+            shots++;
+            for (int frame = 0; frame < 120 && enemy.Enabled && !Body.locked; frame++) _s.Frames(1);
+        }
+        _yaw = _pitch = null;
+        Assert.False(enemy.Enabled || Body.locked, $"{dinosaur} sleeps after {shots} shots, {gun.ammo} left");
+        Assert.False(Body.locked, $"{dinosaur} got there first: {LastEvents}");
         return this;
     }
 

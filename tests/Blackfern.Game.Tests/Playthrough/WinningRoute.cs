@@ -98,27 +98,64 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     }
 
     /// <summary>
-    /// Over to the Storage corridor, and from there to the card by the hall's north-west wall while the raptor stands
-    /// in the far corner, out of sight of the way; back to the corridor with it.
+    /// The code off the Central Hall's east wall into the Armoury's keypad in Security, and the shotgun from the
+    /// Armoury's table.
+    /// </summary>
+    public void ArmouryShotgun()
+    {
+        p.WalkTo(44.5f, 19f).WalkTo(45f, 24f).WalkTo(46.5f, 30.8f).Use("ArmouryKeypad");
+        var view = p.Find("ArmouryKeypad/KeypadView");
+        Assert.True(view.ActiveSelf, "the keypad opens");
+        // The keys in rows of three, 1 to 9, then C 0 Q; the focus starts on the 1.
+        int row = 0, column = 0;
+        foreach (char key in p.Find("ArmouryCode/Code").GetComponent<WorldTextLabel>()!.Text)
+        {
+            int digit = key - '0';
+            (int toRow, int toColumn) = digit == 0 ? (3, 1) : ((digit - 1) / 3, (digit - 1) % 3);
+            for (; column < toColumn; column++) p.Press(FocusButtons.Right);
+            for (; column > toColumn; column--) p.Press(FocusButtons.Left);
+            for (; row < toRow; row++) p.Press(FocusButtons.Down);
+            for (; row > toRow; row--) p.Press(FocusButtons.Up);
+            p.Press(FocusButtons.Submit);
+        }
+        s.Frames(5);
+        Assert.False(view.ActiveSelf, "the keypad takes the code");
+        Assert.False(DoorNamed("ArmouryDoor").locked);
+        OpenDoor("ArmouryDoor", 45f, 30.8f);
+        p.WalkTo(42.4f, 36f).Use("Armoury/Shotgun");
+        AssertHolding(Inventory.ShotgunID);
+    }
+
+    /// <summary>
+    /// From the East Corridor's end, the blue raptor put to sleep when it comes into sight; across the hall to the
+    /// card by its north-west wall (the shotgun stays there), and back east with it while the raptor sleeps.
     /// </summary>
     public void HallCard()
     {
-        // Behind the Hall's east door, shut, the raptor cannot see the player waiting for it to go up the north corridor.
-        p.WalkTo(44.5f, 19f);
-        CloseDoor("HallEastDoor", 34.5f, 22.5f, clearance: 15f);
-        WaitForTheRaptor(IntoTheNorthCorridor);
-        OpenDoor("HallEastDoor", 34.5f, 22.5f);
-        p.WalkTo(14.6f, 20.5f, clearance: 0f);
-        CrossTheHall(17.5f, 27.4f, AtTheHallsSouthEastCorner, untilItStops: true).Use("KeyCard2");
+        p.WalkTo(44.5f, 19f).WalkTo(37f, 22.5f);
+        p.ShootWhenInSight("BlueRaptor");
+        p.WalkTo(17.5f, 27.4f, clearance: 0f).Use("KeyCard2");
         AssertHolding(12);
-        p.WalkTo(14.6f, 20.5f, clearance: 0f);
+        p.WalkTo(36f, 22.5f, clearance: 0f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
+    /// <summary>
+    /// Over to the shotgun left by the hall's north-west wall while the raptor stands in the Lab corridor; the raptor
+    /// put to sleep again when it comes back into sight, then the card in the Storage (the shotgun stays there) and
+    /// back east with it.
+    /// </summary>
     public void StorageCard()
     {
-        CrossTheHall(17f, 20.5f, UpTheNorthCorridor).WalkTo(8.2f, 18.3f).Use("KeyCard1");
+        var shotgun = s.Component<Inventory>("Player").escopeta!;
+        var lying = shotgun.Transform.Position;
+        p.WalkTo(44.5f, 19f).WalkTo(37f, 22.5f);
+        CrossTheHall(lying.X + 0.8f, lying.Z - 0.8f, InTheLabCorridor, untilItStops: true).Use(shotgun);
+        AssertHolding(Inventory.ShotgunID);
+        p.WalkTo(16f, 21.5f, clearance: 0f);
+        p.ShootWhenInSight("BlueRaptor");
+        p.WalkTo(8.2f, 18.3f, clearance: 0f).Use("KeyCard1");
         AssertHolding(11);
-        p.WalkTo(17f, 20.5f);
+        p.WalkTo(17f, 20.5f, clearance: 0f).WalkTo(36f, 22.5f, clearance: 0f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
     public void ControlRoomLaser()
