@@ -17,7 +17,7 @@ public sealed class PlaythroughTests
         return Scenario.Start("Facility", settings: store, seed: 7);
     }
 
-    [Fact(Skip = "Not yet reached: the route player gets through generators 3, 4 and 2 (the hall's key card fetched while the blue raptor sleeps off a dart from the Armoury's shotgun), but on the way to key card 1 the raptor catches it by the hall's north-west wall where the shotgun was left.")]
+    [Fact(Skip = "Not yet reached: the route player starts all four generators (the west key cards fetched while the blue raptor sleeps off darts from the Armoury's shotgun), but the Control Room's laser board does not yet open the Gate's door.")]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()
     {
         using var s = Level(enemyMode: 0, difficulty: 0);

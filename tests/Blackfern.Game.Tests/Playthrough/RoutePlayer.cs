@@ -51,8 +51,25 @@ sealed class RoutePlayer : IInputDevice
     Vec3 Feet => Body.Transform.Position with { Y = Body.Transform.Position.Y - 0.9f };
     Vec3 Eye => _s.Object("Player").Transform.Find("PlayerHead/Camera")!.Position;
 
-    /// <summary>Walks to (x, z) on the floor of height <paramref name="y"/>, along a path the station's walkable ways allow.</summary>
-    public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40, float clearance = SafeDistance)
+    /// <summary>
+    /// Walks to (x, z) on the floor of height <paramref name="y"/>, along a path the station's walkable ways allow.
+    /// Carrying the shotgun, it stops to fire at <paramref name="shootAt"/> when that dinosaur gives chase.
+    /// </summary>
+    public RoutePlayer WalkTo(float x, float z, float y = 0f, int maxFrames = 60 * 40, float clearance = SafeDistance, string? shootAt = null)
+    {
+        if (shootAt is null) return WalkTo(x, z, y, maxFrames, clearance, () => false);
+        var enemy = Find(shootAt).GetComponent<Blackfern.Game.Enemies.Enemy>()!;
+        while (true)
+        {
+            WalkTo(x, z, y, maxFrames, clearance, () => enemy.Enabled && enemy.chasePlayer);
+            if (!Walking) return this;
+            _forward = 0f;
+            ShootWhenInSight(shootAt);
+            clearance = 0f;
+        }
+    }
+
+    RoutePlayer WalkTo(float x, float z, float y, int maxFrames, float clearance, Func<bool> interrupt)
     {
         if (StopOnCatch && _lastLock is not null && _s.Component<Blackfern.Game.GameFlow.GameControll>("GameController").lifeCount < 3)
             throw new Xunit.Sdk.XunitException($"Before walking to ({x}, {z}): {LastEvents}");
@@ -68,16 +85,16 @@ sealed class RoutePlayer : IInputDevice
             {
                 if (caught is null && Body.locked && StopOnCatch)
                     caught = $"{_lastSpotted}; caught at {Feet} after {_s.Runtime.Time.FrameCount - started} frames by " + string.Join(", ", flow.enemyy.Select(e => $"{e.Owner.Name} at {e.Transform.Position} chasing {e.chasePlayer} sees {e.seePlayer}"));
-                return !Walking || (flow.lifeCount < lives && StopOnCatch);
+                return !Walking || (flow.lifeCount < lives && StopOnCatch) || interrupt();
             }, $"walking to ({x}, {z})", maxFrames);
-            if (Walking) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}) by {string.Join(" ", _path)}: {caught}.");
+            if (Walking && !interrupt()) throw new Xunit.Sdk.XunitException($"On the way to ({x}, {z}) by {string.Join(" ", _path)}: {caught}.");
         }
         catch (Xunit.Sdk.XunitException stuck)
         {
             throw new Xunit.Sdk.XunitException($"{stuck.Message}: stuck at {Feet}, facing {Body.Transform.EulerAnglesWorld.Y:0}°, short of {_path[Math.Min(_corner, _path.Count - 1)]}");
         }
         _forward = 0f;
-        _s.Frames(10);
+        if (!Walking) _s.Frames(10);
         return this;
     }
 
@@ -227,11 +244,14 @@ sealed class RoutePlayer : IInputDevice
 
     /// <summary>
     /// Waits, the view following it, until the dinosaur stands in plain sight within <paramref name="range"/> metres
-    /// (nothing solid between the eye and its body), then fires at it until it sleeps.
+    /// (nothing solid between the eye and its body), then fires at it until it sleeps. With <paramref name="awake"/>, a
+    /// dinosaur asleep already is waited for to wake first.
     /// </summary>
-    public RoutePlayer ShootWhenInSight(string dinosaur, float range = 13f, float maxSeconds = 240f)
+    public RoutePlayer ShootWhenInSight(string dinosaur, float range = 13f, float maxSeconds = 240f, bool awake = false)
     {
         var enemy = Find(dinosaur).GetComponent<Blackfern.Game.Enemies.Enemy>()!;
+        // Asleep already, it is let wake first, so the next dart's sleep is a whole one.
+        if (awake) _s.Until(() => enemy.Enabled, $"{dinosaur} wakes", (int)(maxSeconds * 60));
         var physics = _s.Runtime.RequireSystem<Platform.Physics.PhysicsWorld>();
         var gun = _s.Component<Blackfern.Game.Interaction.Inventory>("Player").activarEscopeta!;
         int shots = 0;
@@ -261,7 +281,9 @@ sealed class RoutePlayer : IInputDevice
             var to = Ahead() - Eye;
             _yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
             _pitch = MathF.Atan2(to.Y, new Vec2(to.X, to.Z).Length()) * 180f / MathF.PI;
-            return MathF.Abs(YawError(_yaw.Value)) < 1.5f && MathF.Abs(_pitch.Value - Look.rotationY) < 1.5f;
+            // Within a little less than its body's half width, seen from here.
+            float tolerance = MathF.Max(1.5f, MathF.Atan2(0.4f, to.Length()) * 180f / MathF.PI);
+            return MathF.Abs(YawError(_yaw.Value)) < tolerance && MathF.Abs(_pitch.Value - Look.rotationY) < tolerance;
         }
         while (shots < 4 && enemy.Enabled)
         {
@@ -272,7 +294,7 @@ sealed class RoutePlayer : IInputDevice
             for (int frame = 0; frame < 120 && enemy.Enabled && !Body.locked; frame++) _s.Frames(1);
         }
         _yaw = _pitch = null;
-        Assert.False(enemy.Enabled || Body.locked, $"{dinosaur} sleeps after {shots} shots, {gun.ammo} left");
+        Assert.False(enemy.Enabled || Body.locked, $"{dinosaur} sleeps after {shots} shots, {gun.ammo} left: {LastEvents}");
         Assert.False(Body.locked, $"{dinosaur} got there first: {LastEvents}");
         return this;
     }

@@ -127,32 +127,35 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     }
 
     /// <summary>
-    /// From the East Corridor's end, the blue raptor put to sleep when it comes into sight; across the hall to the
-    /// card by its north-west wall (the shotgun stays there), and back east with it while the raptor sleeps.
+    /// From the East Corridor's end, the blue raptor put to sleep when it comes into sight and the shotgun left there
+    /// for the next trip; across the hall to the card by its north-west wall, and back east with it while the raptor
+    /// sleeps.
     /// </summary>
     public void HallCard()
     {
         p.WalkTo(44.5f, 19f).WalkTo(37f, 22.5f);
         p.ShootWhenInSight("BlueRaptor");
+        p.Press("Drop");
+        Assert.Equal(-1, Held);
         p.WalkTo(17.5f, 27.4f, clearance: 0f).Use("KeyCard2");
         AssertHolding(12);
         p.WalkTo(36f, 22.5f, clearance: 0f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
     }
 
     /// <summary>
-    /// Over to the shotgun left by the hall's north-west wall while the raptor stands in the Lab corridor; the raptor
-    /// put to sleep again when it comes back into sight, then the card in the Storage (the shotgun stays there) and
-    /// back east with it.
+    /// The shotgun from the East Corridor's end, across the hall to the Storage corridor (firing at the raptor if it
+    /// gives chase); there, the raptor put to sleep when it next comes into sight, then the card in the Storage (the
+    /// shotgun stays there) and back east with it.
     /// </summary>
     public void StorageCard()
     {
         var shotgun = s.Component<Inventory>("Player").escopeta!;
         var lying = shotgun.Transform.Position;
-        p.WalkTo(44.5f, 19f).WalkTo(37f, 22.5f);
-        CrossTheHall(lying.X + 0.8f, lying.Z - 0.8f, InTheLabCorridor, untilItStops: true).Use(shotgun);
+        p.WalkTo(44.5f, 19f).WalkTo(lying.X + 1f, lying.Z).Use(shotgun);
         AssertHolding(Inventory.ShotgunID);
-        p.WalkTo(16f, 21.5f, clearance: 0f);
-        p.ShootWhenInSight("BlueRaptor");
+        WaitForTheRaptor(UpTheNorthCorridor);
+        p.WalkTo(14.6f, 20.5f, clearance: 0f, shootAt: "BlueRaptor");
+        p.LookAt(new Vec3(24f, 1.6f, 23f)).ShootWhenInSight("BlueRaptor", awake: true);
         p.WalkTo(8.2f, 18.3f, clearance: 0f).Use("KeyCard1");
         AssertHolding(11);
         p.WalkTo(17f, 20.5f, clearance: 0f).WalkTo(36f, 22.5f, clearance: 0f).WalkTo(44.5f, 18f).WalkTo(44.5f, 12f);
