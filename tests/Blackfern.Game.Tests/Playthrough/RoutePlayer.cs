@@ -126,6 +126,9 @@ sealed class RoutePlayer : IInputDevice
     /// <summary>Whether a catch on the way fails the walk.</summary>
     public bool StopOnCatch { get; set; } = true;
 
+    /// <summary>Whether it walks straight at the goal, over what the walkable ways leave out (a low plinth).</summary>
+    public bool StraightOn { get; set; }
+
     /// <summary>Whether it waits for the dinosaurs to move off before each walk.</summary>
     public bool Wary { get; set; } = true;
 
@@ -133,6 +136,14 @@ sealed class RoutePlayer : IInputDevice
     public void StartWalking(float x, float z, float y = 0f)
     {
         var goal = new Vec3(x, y, z);
+        _corner = 0;
+        _closest = float.MaxValue;
+        if (StraightOn)
+        {
+            _path.Clear();
+            _path.Add(goal);
+            return;
+        }
         if (!_navigation.FindPath(Feet, goal, _path))
             throw new Xunit.Sdk.XunitException($"No way from {Feet} to {goal}.");
         _corner = 0;

@@ -166,13 +166,18 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         p.WalkTo(50.6f, 9f).Use("GalleryLadder");
         p.WalkTo(54f, 14.6f, y: 4f);
         p.WalkTo(54.4f, 17f, y: 4f).Use("ControlRoomLaser/StartSwitch");
-        Rotate("ControlRoomLaser/Stage1/Screen1/A", "Izquierda", 6);
-        Rotate("ControlRoomLaser/Stage2/Screen2/D", "Derecha", 6);
-        Rotate("ControlRoomLaser/Stage2/Screen2/E", "Izquierda", 6);
-        Rotate("ControlRoomLaser/Stage3/Screen3/G", "Derecha", 6);
-        Rotate("ControlRoomLaser/Stage3/Screen3/J", "Izquierda", 6);
+        // Each mirror turned from within arm's reach, standing on the board off the beams' ways.
+        Rotate("ControlRoomLaser/Stage1/Screen1/A", "Izquierda", 6, 55.7f, 18f);
+        Rotate("ControlRoomLaser/Stage2/Screen2/D", "Derecha", 6, 57.95f, 19.9f);
+        Rotate("ControlRoomLaser/Stage2/Screen2/E", "Izquierda", 6, 53.99f, 22.18f);
+        Rotate("ControlRoomLaser/Stage3/Screen3/G", "Derecha", 6, 57.95f, 19.9f);
+        Rotate("ControlRoomLaser/Stage3/Screen3/J", "Izquierda", 6, 53.99f, 22.18f);
         s.Frames(10);
-        Assert.False(DoorNamed("GateDoor").locked);
+        string Beam(int n) => p.Find($"ControlRoomLaser/Stage{n}/Emitter{n}") is var e ? $"{n}:{e.ActiveSelf}:{e.GetComponent<ShootLaser>()!.Enabled}:{e.GetComponent<ShootLaser>()!.beam?.cuboIndices} " : "";
+        Assert.False(DoorNamed("GateDoor").locked, $"{Beam(1)}{Beam(2)}{Beam(3)} gate power {p.Find("GatePower").ActiveSelf} player at {p.Body.Transform.Position}");
+        p.StraightOn = true;
+        p.WalkTo(54.3f, 16.9f, y: 4f, clearance: 0f);
+        p.StraightOn = false;
         p.WalkTo(53f, 9f, y: 4f).Use("GalleryLadderTop");
     }
 
@@ -254,9 +259,13 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         Assert.True(door.state == 0, $"{name} shuts");
     }
 
-    void Rotate(string box, string button, int times)
+    void Rotate(string box, string button, int times, float x, float z)
     {
-        p.LookAt(box);
+        p.StraightOn = true;
+        p.WalkTo(x, z, y: 4.26f, clearance: 0f).LookAt(box);
+        p.StraightOn = false;
+        var gaze = s.Object("Player").Transform.Find("PlayerHead/Camera")!.Owner.GetComponent<Interact>()!;
+        Assert.True(gaze.RayCastCheck() == p.Find(box), $"{box} in reach from {p.Body.Transform.Position}: the gaze finds {gaze.RayCastCheck()?.Name}");
         for (int i = 0; i < times; i++) p.Press(button);
         s.Frames(20);
     }

@@ -47,4 +47,24 @@ public sealed class GazeTests
         Assert.False(room.Input.PointerWanted);
         Assert.Equal(1f, s.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void Looking_at_the_laser_boards_start_switch_and_pressing_interact_starts_its_first_beam()
+    {
+        // The switch sits at (-4, 1.1, -1) on the board: here, in front of the eye.
+        using var room = new PlayerRoom("""
+            , { "name": "Scripts", "components": [{ "type": "IdiomaGlobal" }] }
+            , { "prefab": "LaserBoard", "position": [4, 0.5, 2.5] }
+            """);
+        var s = room.Scenario;
+        var beam = s.Component<Game.Puzzles.ShootLaser>("Emitter1");
+        Assert.False(beam.Enabled);
+
+        room.Input.SetButtonDown("Interact");
+        s.Frames(2);
+        room.Input.SetButtonUp("Interact");
+        s.Frames(1);
+
+        Assert.True(beam.Enabled);
+    }
 }
