@@ -17,7 +17,7 @@ public sealed class PlaythroughTests
         return Scenario.Start("Facility", settings: store, seed: 7);
     }
 
-    [Fact(Skip = "Not yet reached: the route player starts all four generators (the west key cards fetched while the blue raptor sleeps off darts from the Armoury's shotgun) and solves the Control Room's laser board, but on the way back across the Central Hall to its north door the raptor catches it at the door.")]
+    [Fact]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()
     {
         using var s = Level(enemyMode: 0, difficulty: 0);

@@ -184,9 +184,10 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     public void GateBoardAndOut()
     {
         p.WalkTo(44.5f, 19f);
-        CrossTheHall(24.5f, 28.6f, AtTheHallsSouthWestCorner);
+        // Along the north wall, beyond the sight of the Lab corridor's mouth, while the raptor stands there facing the Lab.
+        CrossTheHall(31.6f, 22.4f, InTheLabCorridor, untilItStops: true).WalkTo(28f, 27.3f, clearance: 0f).WalkTo(24.5f, 28.6f, clearance: 0f);
         OpenDoor("HallNorthDoor", 24.5f, 28.6f, alreadyOpen: true);
-        p.WalkTo(24.5f, 37.5f).WalkTo(31f, 37.6f);
+        p.WalkTo(24.5f, 37.5f, clearance: 0f).WalkTo(31f, 37.6f, clearance: 0f);
         OpenDoor("GateDoor", 31f, 37.6f);
         p.WalkTo(33.6f, 45.6f).Use("GateBoard/Frame");
         SolveBoard(p.Find("GateBoard").GetComponent<Puzzle>()!);
@@ -195,7 +196,10 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         Assert.Equal(0, exit.locksCount);
         p.WalkTo(31f, 45.4f);
         OpenDoor("FinalDoor", 31f, 45.4f, height: 1.5f);
-        p.WalkTo(31f, 49.5f);
+        // Walking into the yard ends the level: the body is held there for the dawn view.
+        var flow = s.Component<Blackfern.Game.GameFlow.GameControll>("GameController");
+        p.StartWalking(31f, 49.5f);
+        s.Until(() => flow.gameWinPanel!.ActiveInHierarchy, "the win panel", 60 * 20);
     }
 
     Door DoorNamed(string name) => p.Find(name).GetComponent<Door>()!;
@@ -218,10 +222,7 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
     }
 
     static bool UpTheNorthCorridor(Vec3 at) => at.Z > 31.8f;
-    static bool IntoTheNorthCorridor(Vec3 at) => at.Z > 30.3f;
     static bool InTheLabCorridor(Vec3 at) => at.Z < 14.6f;
-    static bool AtTheHallsSouthWestCorner(Vec3 at) => Vec3.Distance(at, new Vec3(18.5f, 0f, 18.5f)) < 1.5f;
-    static bool AtTheHallsSouthEastCorner(Vec3 at) => Vec3.Distance(at, new Vec3(29.5f, 0f, 18.5f)) < 1.5f;
 
     int Held => s.Component<Inventory>("Player").CurrentItemID;
 
@@ -241,22 +242,6 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         }
         p.Press("Interact").Wait(1.2f);
         Assert.True(door.state != 0, $"{name} opens");
-    }
-
-    void CloseDoor(string name, float x, float z, float clearance = 13f)
-    {
-        var door = DoorNamed(name);
-        if (door.state == 0) return;
-        // An open door is shut by its handle on the swung leaf, the one on the player's side.
-        p.WalkTo(x, z, clearance: clearance);
-        var feet = p.Body.Transform.Position;
-        var sides = new List<DoorSiders>();
-        door.Owner.GetComponentsInChildren(sides);
-        static Vec3 Middle(DoorSiders side) => side.Owner.GetComponent<Platform.Physics.BoxCollider>() is { } box ? side.Transform.TransformPoint(box.Center) : side.Transform.Position;
-        var handle = sides.MinBy(side => Vec3.Distance(Middle(side), feet))!;
-        p.LookAt(Middle(handle));
-        p.Press("Interact").Wait(1.2f);
-        Assert.True(door.state == 0, $"{name} shuts");
     }
 
     void Rotate(string box, string button, int times, float x, float z)
