@@ -15,8 +15,9 @@ public sealed class DoorPathTests
         using var s = Scenario.Start("Facility").Frames(2);
         var navigation = s.Runtime.RequireSystem<NavigationWorld>();
         var corners = new List<Vec3>();
-        var security = s.Runtime.Roots.Select(r => r.GetComponentInChildren<Door>()).First(d => d?.Owner.Name == "SecurityDoor")
-            ?? throw new InvalidOperationException("no SecurityDoor");
+        var doors = new List<Door>();
+        foreach (var root in s.Runtime.Roots) root.GetComponentsInChildren(doors);
+        var security = doors.Single(d => d.Owner.Name == "SecurityDoor");
         var corridor = new Vec3(45f, 0f, 22.5f);
         var inside = new Vec3(45f, 0f, 28f);
         Assert.Equal(1, security.locksCount);
