@@ -39,7 +39,8 @@ static class FirstLoad
         return $"Facility's first load in a fresh process after the menu (medians of {samples}): " +
                $"{Step("read")}, {Step("check")}, {Step("sounds")} for {M(steps, "soundClips"):F0} clips, " +
                $"{Step("assets")} for meshes, materials and clips, {Step("build")}, {Step("creation")}, " +
-               $"{Step("walkable")}, {Step("frame")}; all told {M(steps, "total"):F0} ms, of which {M(steps, "totalJit"):F0} ms compiling" +
+               $"{Step("walkable")}, {Step("frame")}; all told {M(steps, "total"):F0} ms, of which {M(steps, "totalJit"):F0} ms compiling and " +
+               $"{M(steps, "pauses"):F0} ms in {M(steps, "collections"):F0} garbage collections" +
                Environment.NewLine +
                $"Facility from the menu through the loading scene at 60 frames a second, fresh process (medians of {samples}): " +
                $"the level's first frame {M(game, "total"):F0} ms after play, {M(game, "frames"):F0} loading frames " +
@@ -102,6 +103,8 @@ static class FirstLoad
         foreach (var loader in others) content.RegisterLoader(loader);
 
         var figures = new Dictionary<string, double>();
+        int collections = GC.CollectionCount(0);
+        var pauses = GC.GetTotalPauseDuration();
         long mark = Stopwatch.GetTimestamp(), first = mark;
         TimeSpan jit = System.Runtime.JitInfo.GetCompilationTime(), firstJit = jit;
         void Step(string name, long at, TimeSpan jitAt, double lessMs = 0, double lessJitMs = 0)
@@ -142,6 +145,8 @@ static class FirstLoad
         Step("frame", Stopwatch.GetTimestamp(), Jit());
         figures["total"] = Stopwatch.GetElapsedTime(first, mark).TotalMilliseconds;
         figures["totalJit"] = (jit - firstJit).TotalMilliseconds;
+        figures["collections"] = GC.CollectionCount(0) - collections;
+        figures["pauses"] = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
         return figures;
     }
 
