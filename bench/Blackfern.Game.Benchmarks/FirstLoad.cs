@@ -38,7 +38,7 @@ static class FirstLoad
         string Step(string key) => $"{key} {M(steps, key):F0} ms (compiling {M(steps, key + "Jit"):F0})";
         return $"Facility's first load in a fresh process after the menu (medians of {samples}): " +
                $"{Step("read")}, {Step("check")}, {Step("sounds")} for {M(steps, "soundClips"):F0} clips, " +
-               $"{Step("assets")} for meshes, materials and clips, {Step("build")}, {Step("creation")}, " +
+               $"{Step("assets")} ({Assets(steps)}), {Step("build")}, {Step("creation")}, " +
                $"{Step("walkable")}, {Step("frame")}; all told {M(steps, "total"):F0} ms, of which {M(steps, "totalJit"):F0} ms compiling and " +
                $"{M(steps, "pauses"):F0} ms in {M(steps, "collections"):F0} garbage collections" +
                Environment.NewLine +
@@ -46,6 +46,10 @@ static class FirstLoad
                $"the level's first frame {M(game, "total"):F0} ms after play, {M(game, "frames"):F0} loading frames " +
                $"(longest {M(game, "longest"):F1} ms), the switching frame {M(game, "switching"):F0} ms, compiling {M(game, "jit"):F0} ms";
     }
+
+    static string Assets(List<Dictionary<string, double>> steps) =>
+        string.Join(", ", new[] { "Mesh", "Material", "AnimationClip", "AnimatorController" }.Select(kind =>
+            $"{Median(steps.Select(r => r[kind + "Count"])):F0} {kind} {Median(steps.Select(r => r[kind])):F0} ms"));
 
     static double Median(IEnumerable<double> values)
     {
@@ -97,8 +101,13 @@ static class FirstLoad
     static Dictionary<string, double>? TimeSteps(HeadlessHost host, SceneLoadedProbe loaded)
     {
         var content = host.Runtime.Content;
-        var sounds = new TimedLoader(new SoundLoader());
-        TimedLoader[] others = [new(new MeshLoader()), new(new MaterialLoader()), new(new AnimationClipLoader()), new(new AnimatorControllerLoader())];
+        LoadTimes soundTimes = new(), assetTimes = new();
+        var sounds = new TimedLoader(new SoundLoader(), soundTimes);
+        TimedLoader[] others =
+        [
+            new(new MeshLoader(), assetTimes), new(new MaterialLoader(), assetTimes),
+            new(new AnimationClipLoader(), assetTimes), new(new AnimatorControllerLoader(), assetTimes),
+        ];
         content.RegisterLoader(sounds);
         foreach (var loader in others) content.RegisterLoader(loader);
 
@@ -124,13 +133,17 @@ static class FirstLoad
 
         var plan = SceneCompiler.CompileScene(content, "Facility", path, out faults);
         if (plan is null) return null;
-        double assetsMs = others.Sum(l => l.Milliseconds), assetsJit = others.Sum(l => l.JitMilliseconds);
-        Step("check", Stopwatch.GetTimestamp(), Jit(), sounds.Milliseconds + assetsMs, sounds.JitMilliseconds + assetsJit);
-        figures["sounds"] = sounds.Milliseconds;
-        figures["soundsJit"] = sounds.JitMilliseconds;
+        Step("check", Stopwatch.GetTimestamp(), Jit(), soundTimes.Milliseconds + assetTimes.Milliseconds, soundTimes.JitMilliseconds + assetTimes.JitMilliseconds);
+        figures["sounds"] = soundTimes.Milliseconds;
+        figures["soundsJit"] = soundTimes.JitMilliseconds;
         figures["soundClips"] = sounds.Loads;
-        figures["assets"] = assetsMs;
-        figures["assetsJit"] = assetsJit;
+        figures["assets"] = assetTimes.Milliseconds;
+        figures["assetsJit"] = assetTimes.JitMilliseconds;
+        foreach (var loader in others)
+        {
+            figures[loader.AssetType.Name] = loader.Milliseconds;
+            figures[loader.AssetType.Name + "Count"] = loader.Loads;
+        }
 
         var roots = SceneBuilder.Build(plan);
         Step("build", Stopwatch.GetTimestamp(), Jit());
