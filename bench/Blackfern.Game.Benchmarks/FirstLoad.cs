@@ -40,7 +40,8 @@ static class FirstLoad
                $"{Step("read")}, {Step("check")}, {Step("sounds")} for {M(steps, "soundClips"):F0} clips, " +
                $"{Step("assets")} ({Assets(steps)}), {Step("build")}, {Step("creation")}, " +
                $"{Step("walkable")}, {Step("frame")}; all told {M(steps, "total"):F0} ms, of which {M(steps, "totalJit"):F0} ms compiling and " +
-               $"{M(steps, "pauses"):F0} ms in {M(steps, "collections"):F0} garbage collections" +
+               $"{M(steps, "pauses"):F0} ms in {M(steps, "collections"):F0} garbage collections " +
+               $"({M(steps, "fullCollections"):F0} full; {M(steps, "allocatedMb"):F0} MB allocated)" +
                Environment.NewLine +
                $"Facility from the menu through the loading scene at 60 frames a second, fresh process (medians of {samples}): " +
                $"the level's first frame {M(game, "total"):F0} ms after play, {M(game, "frames"):F0} loading frames " +
@@ -112,7 +113,8 @@ static class FirstLoad
         foreach (var loader in others) content.RegisterLoader(loader);
 
         var figures = new Dictionary<string, double>();
-        int collections = GC.CollectionCount(0);
+        int collections = GC.CollectionCount(0), fullCollections = GC.CollectionCount(2);
+        long allocated = GC.GetTotalAllocatedBytes();
         var pauses = GC.GetTotalPauseDuration();
         long mark = Stopwatch.GetTimestamp(), first = mark;
         TimeSpan jit = System.Runtime.JitInfo.GetCompilationTime(), firstJit = jit;
@@ -159,6 +161,8 @@ static class FirstLoad
         figures["total"] = Stopwatch.GetElapsedTime(first, mark).TotalMilliseconds;
         figures["totalJit"] = (jit - firstJit).TotalMilliseconds;
         figures["collections"] = GC.CollectionCount(0) - collections;
+        figures["fullCollections"] = GC.CollectionCount(2) - fullCollections;
+        figures["allocatedMb"] = (GC.GetTotalAllocatedBytes() - allocated) / 1e6;
         figures["pauses"] = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
         return figures;
     }
