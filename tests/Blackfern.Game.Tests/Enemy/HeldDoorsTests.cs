@@ -28,10 +28,10 @@ public sealed class HeldDoorsTests
         store.SetInt(SettingsKeys.EnemyMode, enemyMode);
         store.SetInt(SettingsKeys.GameDifficulty, difficulty);
         using var s = Scenario.Start("Facility", settings: store, seed: 7);
-        // The Hall East door is the exception: the blue raptor's turn at the hall's south-east corner reaches it.
-        var held = s.Runtime.Roots.Select(r => r.GetComponent<Door>()).OfType<Door>().Where(d => d.locked && d.Owner.Name != "HallEastDoor").ToList();
-        Assert.Contains(held, d => d.Owner.Name == "LabStoreDoor");
-        Assert.Contains(held, d => d.Owner.Name == "LabRestDoor");
+        var held = s.Runtime.Roots.Select(r => r.GetComponent<Door>()).OfType<Door>().Where(d => d.locked || d.locksCount != 0)
+            .ToDictionary(d => d, d => (d.locked, d.locksCount));
+        Assert.Contains(held.Keys, d => d.Owner.Name == "LabStoreDoor");
+        Assert.Contains(held.Keys, d => d.Owner.Name == "HallEastDoor");
 
         s.Seconds(150f)
          .Do(() => s.Component<EnemyCallPanel>("LabAlarm").CallEnemy()).Seconds(45f)
@@ -39,6 +39,6 @@ public sealed class HeldDoorsTests
 
         var flow = s.Component<GameControll>("GameController");
         Assert.Equal(3 + (enemyMode >= 4 ? 1 : 0), flow.lifeCount);
-        Assert.Empty(held.Where(d => !d.locked).Select(d => d.Owner.Name));
+        Assert.Empty(held.Where(d => (d.Key.locked, d.Key.locksCount) != d.Value).Select(d => d.Key.Owner.Name));
     }
 }

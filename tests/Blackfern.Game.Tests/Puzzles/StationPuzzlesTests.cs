@@ -111,12 +111,14 @@ public sealed class StationPuzzlesTests
         for (int n = 1; n <= 4; n++)
         {
             Assert.Same(doors[n - 1], s.Component<ElectricWavePuzzle>($"WavePanel{n}").puertaAbierta);
-            Assert.True(doors[n - 1].locked, doors[n - 1].Owner.Name);
+            Assert.True(Held(doors[n - 1]), doors[n - 1].Owner.Name);
             route.WavePanel(n);
-            Assert.False(doors[n - 1].locked, doors[n - 1].Owner.Name);
+            Assert.False(Held(doors[n - 1]), doors[n - 1].Owner.Name);
             Assert.True(doors[n - 1].animationDoor!.IsPlayingClip("door-open-b"), doors[n - 1].Owner.Name);
-            Assert.All(doors.Skip(n), d => Assert.True(d.locked, d.Owner.Name));
+            Assert.All(doors.Skip(n), d => Assert.True(Held(d), d.Owner.Name));
         }
+
+        static bool Held(Door door) => door.locked || door.locksCount != 0;
 
         // Through the third panel's door to the store's chest, through the fourth's to the rest room's cot.
         player.WalkTo(13.2f, 6.6f);
