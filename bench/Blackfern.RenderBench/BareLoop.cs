@@ -68,7 +68,7 @@ internal sealed unsafe class BareLoop : IDisposable
             float radius = 0.5f * Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!volume.Sees(rt.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f), radius)) continue;
             if (GpuMesh.For(mesh, _uploaded) is not { } gpu) continue;
-            _draws.Add((gpu, mesh, renderer.DrawnMaterial, RenderSpace.ForRaylib(RenderSpace.Model(rt))));
+            _draws.Add((gpu, mesh, renderer.DrawnMaterial, RenderSpace.ForRaylib(RenderSpace.Model(WorldPose.Of(rt)))));
         }
         foreach (var line in registry.Lines) _strips.Add(Strip(line, t.Position));
         float fontSize = _fonts.Font.BaseSize;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Blackfern.Desktop;
 using Blackfern.Desktop.Rendering;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.UI;
-using Raylib_cs;
 
 namespace Blackfern.RenderBench;
 
@@ -39,7 +37,7 @@ internal static class FacilityBench
                 using var bare = new BareLoop(runtime, preset, options.Width, options.Height);
                 bare.TakeUi(ui);
                 FrameClock.Bare(bare, 30, true);
-                if (options.Pictures is { } folder && index == quality.Presets.Count - 1) Pictures(folder, view.Name, renderer, bare, options);
+                if (options.Pictures is { } folder && index == quality.Presets.Count - 1) Picture.Save(folder, view.Name, renderer, bare, options);
                 clock.ResetBytes();
                 var rounds = Rounds.Run(options.Rounds, () => clock.Ours(options.Frames, false), () => FrameClock.Bare(bare, options.Frames, true));
                 Console.WriteLine($"  {view.Name,-16} {preset.Name,-7} {bare.Meshes,4} meshes  {rounds.Describe(Goal)}  {clock.DrawBytesPerFrame:F0} B a frame");
@@ -47,19 +45,5 @@ internal static class FacilityBench
             view.Leave?.Invoke(level);
         }
         return true;
-    }
-
-    static void Pictures(string folder, string view, GameRenderer renderer, BareLoop bare, BenchOptions options)
-    {
-        Directory.CreateDirectory(folder);
-        string name = view.Replace(' ', '-');
-        Raylib.BeginDrawing();
-        renderer.Draw(options.Width, options.Height);
-        WindowedGame.SaveScreen(Path.Combine(folder, name + ".png"));
-        Raylib.EndDrawing();
-        Raylib.BeginDrawing();
-        bare.Draw(0f, true);
-        WindowedGame.SaveScreen(Path.Combine(folder, name + "-bare.png"));
-        Raylib.EndDrawing();
     }
 }

@@ -38,6 +38,7 @@ internal static class SandboxBench
             clock.Ours(60, true);
             using var bare = new BareLoop(runtime, preset, options.Width, options.Height);
             bare.TakeUi(ui);
+            if (options.Pictures is { } folder && level == quality.Presets.Count - 1) Picture.Save(folder, "sandbox", renderer, bare, options);
             FrameClock.Bare(bare, 60, true);
             clock.ResetBytes();
             var withUi = Rounds.Run(options.Rounds, () => clock.Ours(options.Frames, false), () => FrameClock.Bare(bare, options.Frames, true));
