@@ -18,6 +18,7 @@ public sealed class NavigationWorld : IRuntimeSystem
     readonly List<NavigationObstacle> _obstacles = new();
     readonly HashSet<Collider> _geometry = new();
     AgentAvoidance.Mover[] _movers = new AgentAvoidance.Mover[16];
+    AgentLanes _lanes;
 
     public NavigationWorld(SceneRuntime runtime) => _runtime = runtime;
 
@@ -151,7 +152,7 @@ public sealed class NavigationWorld : IRuntimeSystem
         for (int i = 0; i < _obstacles.Count; i++)
             if (WorldPoseVersion.Of(_obstacles[i].Transform) != _obstacles[i].PlacedVersion) Place(_obstacles[i]);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Plan(this, step);
-        AgentAvoidance.Adjust(_agents, step, ref _movers);
+        AgentAvoidance.Adjust(_agents, step, ref _movers, ref _lanes);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Move(step);
     }
 
