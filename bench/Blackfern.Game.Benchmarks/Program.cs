@@ -5,6 +5,15 @@ using Blackfern.Platform.Hosting;
 
 // Reports what the game's own components cost on the sandbox scene. Not a test: run it in Release,
 //   dotnet run -c Release --project bench/Blackfern.Game.Benchmarks
+// With --first-load [SAMPLES] it only times the level's first load in fresh processes.
+
+if (args is [Blackfern.Game.Benchmarks.FirstLoad.ChildOption, var kind]) return Blackfern.Game.Benchmarks.FirstLoad.Child(kind);
+int firstLoadSamples = args is ["--first-load", var n] ? int.Parse(n, System.Globalization.CultureInfo.InvariantCulture) : 5;
+if (args is ["--first-load", ..])
+{
+    Console.WriteLine(Blackfern.Game.Benchmarks.FirstLoad.Run(firstLoadSamples));
+    return 0;
+}
 
 using var host = HeadlessHost.Create([GameAssembly.Instance]);
 if (!host.Load("Sandbox"))
@@ -72,6 +81,7 @@ long walkBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
 Console.WriteLine($"Facility load (check, expand, build, colliders, walkable grid, first frame): first {loads[0]:F0} ms, then best {loads.Skip(1).Min():F0} ms; {wallBoxes} wall boxes");
 Console.WriteLine(Blackfern.Game.Benchmarks.BackgroundLoad.Run());
+Console.WriteLine(Blackfern.Game.Benchmarks.FirstLoad.Run(firstLoadSamples));
 Console.WriteLine($"Sandbox frame (camera-ray switch, labels idle): {clock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)frameBytes / Frames:F1} managed bytes per frame");
 Console.WriteLine($"Facility frame, the player walking and looking round: {walkClock.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)walkBytes / Frames:F1} managed bytes per frame (walking: {walker.playerMoving})");
 Console.WriteLine(Blackfern.Game.Benchmarks.ShotgunFire.Run());

@@ -5,7 +5,7 @@ namespace Blackfern.Platform.Audio;
 
 /// <summary>
 /// Sounds by name: sounds/NAME.wav when that file exists, else the recipe sounds/NAME.sound.json, rendered
-/// to samples as it loads (see docs/scene-format.md, "Assets").
+/// to samples on the thread pool as it loads (see docs/scene-format.md, "Assets").
 /// </summary>
 public sealed class SoundLoader : AssetFileLoader<AudioClip>
 {
@@ -23,6 +23,14 @@ public sealed class SoundLoader : AssetFileLoader<AudioClip>
 
     protected override AudioClip Read(ContentLibrary content, string name, JsonObject root)
     {
+        // The samples render on workers while the rest of the scene loads; a sound played before they are done waits for them.
+        var clip = SoundSynthesizer.RenderInBackground(ReadRecipe(root));
+        clip.Caption = ReadCaption(root["caption"]);
+        return clip;
+    }
+
+    internal static SoundRecipe ReadRecipe(JsonObject root)
+    {
         AssetJson.OnlyKeys(root, "duration", "sampleRate", "gain", "seed", "layers", "caption");
         float duration = AssetJson.Number(root, "duration", 0f);
         if (duration <= 0f || duration > 60f) throw new AssetFormatException(root.GetPath(), "needs a \"duration\" between 0 and 60 seconds");
@@ -32,10 +40,7 @@ public sealed class SoundLoader : AssetFileLoader<AudioClip>
         var list = AssetJson.List(root, "layers", required: true);
         foreach (var node in list) layers.Add(ReadLayer(AssetJson.Object(node, "a layer"), duration));
         if (layers.Count == 0) throw new AssetFormatException(list.GetPath(), "a sound needs at least one layer");
-        var recipe = new SoundRecipe(duration, rate, AssetJson.Number(root, "gain", 1f), AssetJson.WholeNumber(root, "seed", 1), layers);
-        var clip = SoundSynthesizer.Render(recipe);
-        clip.Caption = ReadCaption(root["caption"]);
-        return clip;
+        return new SoundRecipe(duration, rate, AssetJson.Number(root, "gain", 1f), AssetJson.WholeNumber(root, "seed", 1), layers);
     }
 
     /// <summary>An object of texts by language value; each text non-empty.</summary>

@@ -71,7 +71,7 @@ public sealed class FacilityEnemyTests
     }
 
     [Fact]
-    public void A_player_seen_hiding_under_a_bed_is_dragged_out_by_the_raptor_and_loses_a_life()
+    public void A_player_seen_hiding_under_a_bed_is_dragged_out_by_the_raptor_loses_a_life_and_comes_back_standing_in_the_dormitory()
     {
         using var station = new Station();
         var s = station.S;
@@ -94,6 +94,13 @@ public sealed class FacilityEnemyTests
         s.Frames(1);
         Assert.Equal("BiteLow", s.Component<AnimationStateMachine>("BlueRaptor").CurrentState);
         s.Until(() => station.Flow.lifeCount == 2, "a life is lost", 60 * 8);
+
+        // The pull-out leaves the body at its hidden height: the respawn must still stand it on the Dormitory's floor.
+        s.Until(() => !station.Body.locked, "the respawn", 60 * 8).Seconds(1f);
+        var mover = s.Component<CharacterMover>("Player");
+        Assert.True(Vec3.Distance(new Vec3(5f, 0.9f, 2f), station.Body.Transform.Position) < 0.05f, $"at {station.Body.Transform.Position}");
+        Assert.True(mover.IsGrounded);
+        Assert.Equal(station.Body.normalHeight, mover.Height, 0.02f);
     }
 
     [Fact]

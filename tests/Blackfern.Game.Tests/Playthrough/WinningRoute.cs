@@ -40,25 +40,29 @@ sealed class WinningRoute(Scenario s, RoutePlayer p)
         // The alarm at the door calls the raptor down to the Lab: wait in the far corner, out of its sight, until it has gone.
         p.WalkTo(29.3f, 5.5f).WaitUntilItHasComeAndGone();
         // The first panel powers the Hall's east door, the second the Control Room's.
-        float[] xs = [18f, 21.5f];
-        for (int n = 1; n <= 2; n++)
-        {
-            p.WalkTo(xs[n - 1], 4.2f).Use($"WavePanels/WavePanel{n}/Screen");
-            var wave = p.Find($"WavePanels/WavePanel{n}").GetComponent<ElectricWavePuzzle>()!;
-            var view = p.Find($"WavePanels/WavePanel{n}/CloseUpCamera").GetComponent<CloseUpView>()!;
-            Assert.True(view.Owner.ActiveInHierarchy, $"wave panel {n} opens");
-            // Controls: amplitude down, up, cycles down, up, leave.
-            for (int presses = 0; !wave.completado && presses < 200; presses++)
-            {
-                if (wave.m1_point2 < wave.m2_point2) p.PressControl(view, 3);
-                else if (wave.m1_point2 > wave.m2_point2) p.PressControl(view, 2);
-                else p.PressControl(view, wave.m1_point1 < wave.m2_point1 ? 1 : 0);
-            }
-            Assert.True(wave.completado, $"wave panel {n} solved");
-            Assert.False(view.Owner.ActiveInHierarchy);
-        }
+        WavePanel(1);
+        WavePanel(2);
         p.WalkTo(29f, 4.1f).Use("KeyCard3");
         AssertHolding(13);
+    }
+
+    /// <summary>Walks up to the Lab's wave panel <paramref name="n"/>, switches its screen on and turns the knobs until the waves match.</summary>
+    public void WavePanel(int n)
+    {
+        float[] xs = [18f, 21.5f, 25f, 28.5f];
+        p.WalkTo(xs[n - 1], 4.2f).Use($"WavePanels/WavePanel{n}/Screen");
+        var wave = p.Find($"WavePanels/WavePanel{n}").GetComponent<ElectricWavePuzzle>()!;
+        var view = p.Find($"WavePanels/WavePanel{n}/CloseUpCamera").GetComponent<CloseUpView>()!;
+        Assert.True(view.Owner.ActiveInHierarchy, $"wave panel {n} opens");
+        // Controls: amplitude down, up, cycles down, up, leave.
+        for (int presses = 0; !wave.completado && presses < 200; presses++)
+        {
+            if (wave.m1_point2 < wave.m2_point2) p.PressControl(view, 3);
+            else if (wave.m1_point2 > wave.m2_point2) p.PressControl(view, 2);
+            else p.PressControl(view, wave.m1_point1 < wave.m2_point1 ? 1 : 0);
+        }
+        Assert.True(wave.completado, $"wave panel {n} solved");
+        Assert.False(view.Owner.ActiveInHierarchy);
     }
 
     /// <summary>From the Lab (by the Lab corridor) or from the hall's side of it, across to the Generator Hall.</summary>
