@@ -44,7 +44,10 @@ internal static class WindowedGame
             Console.Error.WriteLine("Blackfern: no display is available to open the window.");
             return 1;
         }
-        Raylib.SetTargetFPS(60);
+        // A screenshot run steps the game by the headless host's fixed frame time, as fast as it can draw: the frame it
+        // saves shows the same moment on every run, however busy the machine.
+        bool fixedStep = options.Screenshot is not null;
+        Raylib.SetTargetFPS(fixedStep ? 0 : 60);
         int frame = 0;
         bool saved = options.Screenshot is null;
         var runtime = host.Runtime;
@@ -62,7 +65,7 @@ internal static class WindowedGame
             {
                 if (ui is not null) ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 services.BeforeFrame();
-                float frameTime = Math.Min(Raylib.GetFrameTime(), 0.1f);
+                float frameTime = fixedStep ? host.FrameTime : Math.Min(Raylib.GetFrameTime(), 0.1f);
                 if (session.Replay is not null && !session.Replay.BeforeFrame(out frameTime)) break;
                 runtime.Frame(frameTime);
                 HandleWindowKeys();
