@@ -70,15 +70,19 @@ var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes);
 using var replanning = HeadlessHost.Create(frameTime: GameTime.FixedStep);
 LevelScene.Geometry(replanning.Runtime, 60f);
 replanning.Runtime.RequireSystem<NavigationWorld>().Build();
+var replanners = new Replanner[3];
 for (int i = 0; i < 3; i++)
 {
     var raptor = replanning.Runtime.CreateObject("Raptor" + i);
     raptor.Transform.Position = new Vec3(-25 + i * 20, 0, -25);
     raptor.AddComponent<NavigationAgent>().Speed = 4f;
-    raptor.AddComponent<Replanner>();
+    replanners[i] = raptor.AddComponent<Replanner>();
 }
 replanning.Run(3000);
+int pathsBefore = replanners.Sum(r => r.Paths);
 var replanTimes = FrameTimes(replanning, 10_000, out _);
+// The searches of a step share a budget: an agent whose turn comes after it is spent keeps its path a step longer.
+double pathsPerStep = (replanners.Sum(r => r.Paths) - pathsBefore) / (double)replanTimes.Length;
 
 var grid = navigation.Grid!;
 var largeGrid = largeNavigation.Grid!;
@@ -94,7 +98,7 @@ Console.WriteLine($"Walkable data built, 60 m:        {Median("build60"):F1} ms 
 Console.WriteLine($"Walkable data built, 240 m:       {Median("build240"):F1} ms   goal <= 250");
 Console.WriteLine($"Frame, 1 mover, 3 patrolling agents, 10 crates: {stepUs:F1} us, {stepBytes:F1} bytes");
 Console.WriteLine($"Frame, 100 agents chasing among 1,000 resting crates: median {Percentile(crowdTimes, 0.5):F1} us, {(double)crowdBytes / crowdTimes.Length:F1} bytes   goal <= 500 us, 0 bytes");
-Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median; 99.9th percentile {Percentile(replanTimes, 0.999) / Percentile(replanTimes, 0.5):F2} x)   goal <= 2 x");
+Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median; 99.9th percentile {Percentile(replanTimes, 0.999) / Percentile(replanTimes, 0.5):F2} x; {pathsPerStep:F2} new paths a step)   goal <= 2 x");
 // Other work on the machine stretches every figure above, the slowest frame most.
 if (File.Exists("/proc/loadavg")) Console.WriteLine($"Machine load while measuring: {File.ReadAllText("/proc/loadavg").Trim()} ({Environment.ProcessorCount} processors)");
 

@@ -96,7 +96,7 @@ internal static class WindowedGame
     }
 
     /// <summary>Saves the frame being drawn; false when the file was not written.</summary>
-    static bool SaveScreen(string file)
+    internal static bool SaveScreen(string file)
     {
         Rlgl.DrawRenderBatchActive(); // flush what is batched so the read sees the whole frame
         var path = Path.GetFullPath(file);

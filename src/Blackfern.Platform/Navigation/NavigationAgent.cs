@@ -141,10 +141,11 @@ public sealed class NavigationAgent : Component
         }
         if (_layer is null) return;
         var position = Transform.Position;
-        if (_needsPath)
+        if (_needsPath && navigation.MaySearch)
         {
             _needsPath = false;
             _reachesGoal = _layer.FindPath(position, _destination, _corners, out _endRegion, _lastLeg);
+            navigation.Searched(_layer.LastSearchWork);
             _pathRegionsVersion = _layer.Regions.Version;
             _pathGoal = _destination;
             _corner = 1;

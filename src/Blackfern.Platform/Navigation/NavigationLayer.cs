@@ -67,6 +67,9 @@ public sealed class NavigationLayer
         return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg) && !elsewhere;
     }
 
+    /// <summary>How many regions the last path search closed (its work, for the navigation world's budget per step).</summary>
+    internal int LastSearchWork => _paths.Closed;
+
     /// <summary>
     /// The region under a point: of its own column's floors, the nearest within an agent's height (a pursued
     /// player's position is the middle of its body); −1 for none.

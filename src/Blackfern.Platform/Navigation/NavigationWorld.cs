@@ -17,7 +17,17 @@ public sealed class NavigationWorld : IRuntimeSystem
     readonly List<NavigationLayer> _layers = new();
     readonly List<NavigationObstacle> _obstacles = new();
     readonly HashSet<Collider> _geometry = new();
+    /// <summary>
+    /// How many regions the path searches of one step may close between them before the agents still waiting for a
+    /// path look for it at the next step (following the path they have meanwhile), so a step in which several
+    /// agents need long paths costs little more than one with a single long path.
+    /// </summary>
+    internal const int SearchWorkPerStep = 128;
+
+    int _stepSearchWork;
+    int _firstPlanner;
     AgentAvoidance.Mover[] _movers = new AgentAvoidance.Mover[16];
+    AgentLanes _lanes;
 
     public NavigationWorld(SceneRuntime runtime) => _runtime = runtime;
 
@@ -35,6 +45,11 @@ public sealed class NavigationWorld : IRuntimeSystem
 
     /// <summary>The enabled agents on active objects.</summary>
     public IReadOnlyList<NavigationAgent> Agents => _agents;
+
+    /// <summary>Whether this step's path searches leave room for another (the first of a step always runs).</summary>
+    internal bool MaySearch => _stepSearchWork < SearchWorkPerStep;
+
+    internal void Searched(int work) => _stepSearchWork += work;
 
     /// <summary>Counts the builds, so agents notice that their walkable data was made anew.</summary>
     internal int BuildCount { get; private set; }
@@ -150,8 +165,12 @@ public sealed class NavigationWorld : IRuntimeSystem
     {
         for (int i = 0; i < _obstacles.Count; i++)
             if (WorldPoseVersion.Of(_obstacles[i].Transform) != _obstacles[i].PlacedVersion) Place(_obstacles[i]);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Plan(this, step);
-        AgentAvoidance.Adjust(_agents, step, ref _movers);
+        // Agents take turns at planning first, so none waits for a path step after step while others use the budget.
+        _stepSearchWork = 0;
+        int count = _agents.Count;
+        if (count > 0) _firstPlanner = (_firstPlanner + 1) % count;
+        for (int k = 0; k < count; k++) _agents[(_firstPlanner + k) % count].Plan(this, step);
+        AgentAvoidance.Adjust(_agents, step, ref _movers, ref _lanes);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Move(step);
     }
 

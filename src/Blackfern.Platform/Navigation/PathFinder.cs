@@ -22,6 +22,9 @@ internal sealed class PathFinder
     readonly List<Vec3> _lefts = new(64);
     readonly List<Vec3> _rights = new(64);
 
+    /// <summary>How many regions the last search closed: the measure of its work.</summary>
+    public int Closed => _reached.Count;
+
     public PathFinder(NavigationGrid grid, NavigationRegions regions)
     {
         _grid = grid;

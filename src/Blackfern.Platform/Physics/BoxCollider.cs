@@ -12,10 +12,12 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive() => new BoxShape(Extents);
 
-    internal override void UpdatePrimitive(RigidBodyShape primitive)
+    internal override bool UpdatePrimitive(RigidBodyShape primitive)
     {
         var box = (BoxShape)primitive;
         var extents = Extents;
-        if (box.Size != extents) box.Size = extents;
+        if (box.Size == extents) return false;
+        box.Size = extents;
+        return true;
     }
 }

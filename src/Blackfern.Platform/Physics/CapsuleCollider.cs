@@ -15,13 +15,15 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive() => new CapsuleShape(AtLeastMin(Radius), CylinderLength(Radius, Height));
 
-    internal override void UpdatePrimitive(RigidBodyShape primitive)
+    internal override bool UpdatePrimitive(RigidBodyShape primitive)
     {
         var capsule = (CapsuleShape)primitive;
         float radius = AtLeastMin(Radius);
         float length = CylinderLength(Radius, Height);
+        if (capsule.Radius == radius && capsule.Length == length) return false;
         if (capsule.Radius != radius) capsule.Radius = radius;
         if (capsule.Length != length) capsule.Length = length;
+        return true;
     }
 
     internal override JMatrix AxisTurn => Direction switch

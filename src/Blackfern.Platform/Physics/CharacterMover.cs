@@ -167,12 +167,14 @@ public sealed class CharacterMover : Collider
 
     internal override RigidBodyShape CreatePrimitive() => new CapsuleShape(SafeRadius, HalfLength * 2f);
 
-    internal override void UpdatePrimitive(RigidBodyShape primitive)
+    internal override bool UpdatePrimitive(RigidBodyShape primitive)
     {
         var capsule = (CapsuleShape)primitive;
         float radius = SafeRadius;
         float length = HalfLength * 2f;
+        if (capsule.Radius == radius && capsule.Length == length) return false;
         if (capsule.Radius != radius) capsule.Radius = radius;
         if (capsule.Length != length) capsule.Length = length;
+        return true;
     }
 }

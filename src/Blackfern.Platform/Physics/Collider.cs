@@ -38,9 +38,8 @@ public abstract class Collider : Component
     /// <summary>The last physics step in which the collider moved; <see cref="EnteredSinceStep"/> until the first step after it entered.</summary>
     internal int MovedStep;
     internal const int EnteredSinceStep = int.MaxValue;
-    /// <summary>The squares of the contact grid the collider is filed under, or null when it is not filed.</summary>
-    internal (int X0, int Z0, int X1, int Z1)? GridCells;
-    internal int GridStamp;
+    /// <summary>The collider's entry in the contact grid, or −1 when it is not filed.</summary>
+    internal int GridEntry = -1;
     /// <summary>The shape as the contact search's quick tests see it, as of step <see cref="FormStep"/>.</summary>
     internal SimpleForm Form;
     internal int FormStep = -1;
@@ -80,8 +79,8 @@ public abstract class Collider : Component
     /// <summary>Makes the engine primitive, centred on the origin, before scale.</summary>
     internal abstract RigidBodyShape CreatePrimitive();
 
-    /// <summary>Brings the primitive's size up to date with the fields (only where they changed).</summary>
-    internal abstract void UpdatePrimitive(RigidBodyShape primitive);
+    /// <summary>Brings the primitive's size up to date with the fields (only where they changed); true when it changed.</summary>
+    internal abstract bool UpdatePrimitive(RigidBodyShape primitive);
 
     /// <summary>The turn from the primitive's own axes to the collider's (capsules along X or Z).</summary>
     internal virtual JMatrix AxisTurn => JMatrix.Identity;

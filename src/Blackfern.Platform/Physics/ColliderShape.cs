@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -18,4 +19,19 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
     public RigidBodyShape Primitive { get; }
+
+    /// <summary>Whether the collider was solid when the shape entered the world (the engine pairs only solid shapes).</summary>
+    public bool Solid { get; set; }
+
+    /// <summary>Whether a rigid body carries the shape, so that it may be simulated.</summary>
+    public bool Carried { get; set; }
+
+    /// <summary>
+    /// Whether the engine should keep the two shapes as a potential contact: both solid, on different bodies, and
+    /// one of them on a rigid body (static colliders and movers never collide with each other). The answer must not
+    /// change while the shapes are in the world, so it reads what held when they entered it.
+    /// </summary>
+    public static bool MayCollide(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is ColliderShape first && b is ColliderShape second && first.Solid && second.Solid
+        && (first.Carried || second.Carried) && !ReferenceEquals(first.RigidBody, second.RigidBody);
 }

@@ -21,7 +21,6 @@ internal sealed class ContactTracker
     readonly Dictionary<PartyPair, PartyContact> _parties = new();
     readonly HashSet<ContactPair> _collidedThisStep = new();
     readonly List<ContactEvent> _events = new();
-    readonly List<Collider> _candidates = new();
     readonly ContactGrid _grid = new();
     readonly List<ContactPair> _ending = new();
 
@@ -32,7 +31,7 @@ internal sealed class ContactTracker
         {
             // A collider put back into the world without its body may have become level geometry again.
             if (moved[i].Shape is not { } shape || IsLevelGeometry(moved[i])) _grid.Remove(moved[i]);
-            else _grid.Place(moved[i], shape.WorldBoundingBox);
+            else _grid.Place(moved[i], shape.WorldBoundingBox, step);
         }
         for (int i = 0; i < moved.Count; i++)
         {
@@ -42,18 +41,20 @@ internal sealed class ContactTracker
             var moverForm = FormOf(mover, moverShape, step);
             bool moverSolid = mover.IsSolid;
             var moverParty = mover.Party;
-            _candidates.Clear();
-            _grid.Near(box, _candidates);
-            for (int k = 0; k < _candidates.Count; k++)
+            int moverSerial = mover.Serial;
+            _grid.Near(box);
+            var found = _grid.Found;
+            for (int k = 0; k < found.Length; k++)
             {
-                var other = _candidates[k];
+                ref readonly var entry = ref _grid[found[k]];
                 // Two colliders that both moved are tested once, from the one registered first.
-                if (other.Serial < mover.Serial && Moved(other, step)) continue;
+                if (entry.Serial < moverSerial && entry.PlacedStep == step) continue;
+                // The grid's squares are coarse; the boxes rule out most candidates before the collider is even read.
+                if (!Touch(box, entry.Box)) continue;
+                var other = entry.Collider!;
                 if (other.Shape is not { } otherShape) continue;
                 if (moverSolid && other.IsSolid) continue;
                 if (ReferenceEquals(other, mover) || ReferenceEquals(other.Party, moverParty) || IsLevelGeometry(other)) continue;
-                // The grid's squares are coarse; the shapes' own boxes rule out most candidates before the exact test.
-                if (!Touch(box, otherShape.WorldBoundingBox)) continue;
                 var pair = ContactPair.Of(mover, other);
                 bool overlap = moverForm.Overlaps(FormOf(other, otherShape, step)) ?? Overlap(moverShape, otherShape);
                 if (!overlap) continue;

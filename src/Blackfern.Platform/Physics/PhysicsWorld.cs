@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     readonly Dictionary<ulong, ColliderShape> _shapes = new();
     readonly ContactTracker _contacts = new();
     readonly QueryFilter _filter = new();
-    readonly List<IDynamicTreeProxy> _candidates = new();
+    readonly List<ColliderShape> _candidates = new();
     readonly List<Collider> _moved = new();
     readonly List<Collider> _entered = new();
     readonly Action<Arbiter> _onBeginCollide;
@@ -37,7 +37,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     public PhysicsWorld(SceneRuntime runtime)
     {
         _runtime = runtime;
-        _world.BroadPhaseFilter = new SolidPairsOnly();
+        // Only pairs that can make a contact are kept: triggers and fixed geometry at rest cost the engine nothing.
+        _world.DynamicTree.Filter = ColliderShape.MayCollide;
         _world.SolverIterations = (8, 4);
         _onBeginCollide = OnBeginCollide;
     }
@@ -194,12 +195,13 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var reach = new JVector(radius, radius + halfLength, radius);
         var box = new JBoundingBox(position - reach, position + reach);
         _candidates.Clear();
-        var sink = new ProxySink(_candidates);
+        var sink = new ProxySink(_candidates, _filter);
         _world.DynamicTree.Query(ref sink, in box);
         var push = JVector.Zero;
         for (int i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i] is not ColliderShape shape || !_filter.Accepts(shape.Collider) || shape.RigidBody is not { } body) continue;
+            var shape = _candidates[i];
+            var body = shape.RigidBody!;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
             if (!NarrowPhase.MprEpa(capsule, shape, orientation, bodyOrientation, position, bodyPosition,
@@ -230,12 +232,14 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var position = centre.ToJitter();
         var reach = new JVector(radius, halfHeight, radius);
         var box = new JBoundingBox(position - reach, position + reach);
+        _filter.ForColliders(among);
         _candidates.Clear();
-        var sink = new ProxySink(_candidates);
+        var sink = new ProxySink(_candidates, _filter);
         _world.DynamicTree.Query(ref sink, in box);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i] is not ColliderShape shape || !among.Contains(shape.Collider) || shape.RigidBody is not { } body) continue;
+            var shape = _candidates[i];
+            var body = shape.RigidBody!;
             var bodyOrientation = body.Orientation;
             var bodyPosition = body.Position;
             if (NarrowPhase.Overlap(cylinder, shape, orientation, bodyOrientation, position, bodyPosition)) return true;
@@ -349,6 +353,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             collider.OwnBody = body;
         }
         PlaceShape(collider, shape, body);
+        shape.Solid = collider.IsSolid;
+        shape.Carried = rigidbody is not null;
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         if (rigidbody is not null) ApplyMass(rigidbody);
         _shapes[shape.ShapeId] = shape;
@@ -458,7 +464,12 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         for (int i = 0; i < _rigidbodies.Count; i++)
             if (SyncRigidbody(_rigidbodies[i], step)) MarkMoved(_rigidbodies[i]);
         for (int i = 0; i < _colliders.Count; i++)
-            if (SyncCollider(_colliders[i], beforeStep)) MarkMoved(_colliders[i]);
+        {
+            var collider = _colliders[i];
+            // A trigger made solid (or the other way round) enters the world anew, so the engine pairs it afresh.
+            if (collider.Shape is { } shape && shape.Solid != collider.IsSolid) Bind(collider);
+            if (SyncCollider(collider, beforeStep)) MarkMoved(collider);
+        }
     }
 
     /// <summary>The colliders that moved in this step (or entered the world), each once, for the contact search.</summary>
@@ -528,18 +539,18 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         return moved;
     }
 
-    /// <summary>Places the collider where its object and fields say; true when its object moved.</summary>
+    /// <summary>
+    /// Places the collider where its object and fields say; true when its object moved or its shape changed where it
+    /// stands (resized or re-centred), so the contact search looks around it again.
+    /// </summary>
     static bool SyncCollider(Collider collider, bool beforeStep)
     {
         if (collider.Shape is not { } shape || shape.RigidBody is not { } body) return false;
         var t = collider.Transform;
         // A collider whose object has not moved keeps its place; only its size fields may have changed.
         int version = WorldPoseVersion.Of(t);
-        if (version == collider.SyncedVersion && collider.Center == collider.PlacedCenter)
-        {
-            collider.UpdatePrimitive(shape.Primitive);
-            return false;
-        }
+        if (version == collider.SyncedVersion && collider.Center == collider.PlacedCenter) return collider.UpdatePrimitive(shape.Primitive);
+        bool recentred = collider.Center != collider.PlacedCenter;
         collider.SyncedVersion = version;
         collider.PlacedCenter = collider.Center;
         var position = t.Position;
@@ -556,8 +567,8 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
             collider.SyncedScale = scale;
             if (collider.OwnBody is { } own) Place(own, position.ToJitter(), rotation.ToJitter(), beforeStep);
         }
-        PlaceShape(collider, shape, body);
-        return moved;
+        bool resized = PlaceShape(collider, shape, body);
+        return moved || recentred || resized;
     }
 
     /// <summary>
@@ -580,10 +591,13 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         data.Orientation = rotation;
     }
 
-    /// <summary>Puts the collider's primitive where its object and fields say, in the frame of the body that carries it.</summary>
-    static void PlaceShape(Collider collider, ColliderShape shape, RigidBody body)
+    /// <summary>
+    /// Puts the collider's primitive where its object and fields say, in the frame of the body that carries it; true
+    /// when its size changed.
+    /// </summary>
+    static bool PlaceShape(Collider collider, ColliderShape shape, RigidBody body)
     {
-        collider.UpdatePrimitive(shape.Primitive);
+        bool resized = collider.UpdatePrimitive(shape.Primitive);
         var t = collider.Transform;
         var scale = SafeScale(t.LossyScale);
         // A collider on the body's own object sits at the body's origin; only child colliders need their offset.
@@ -595,6 +609,7 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
         var linear = JMatrix.CreateFromQuaternion(relativeRotation.ToJitter()) * JMatrix.CreateScale(scale.X, scale.Y, scale.Z) * collider.AxisTurn;
         if (shape.Translation != translation) shape.Translation = translation;
         if (shape.Transformation != linear) shape.Transformation = linear;
+        return resized;
     }
 
     static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
@@ -633,11 +648,4 @@ public sealed class PhysicsWorld : IRuntimeSystem, IDisposable
     }
 
     public void Dispose() => _world.Dispose();
-
-    /// <summary>Trigger volumes take part in overlap reports only, never in the solver.</summary>
-    sealed class SolidPairsOnly : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is ColliderShape a && proxyB is ColliderShape b && a.Collider.IsSolid && b.Collider.IsSolid;
-    }
 }

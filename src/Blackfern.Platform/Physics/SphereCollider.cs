@@ -9,10 +9,12 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(AtLeastMin(Radius));
 
-    internal override void UpdatePrimitive(RigidBodyShape primitive)
+    internal override bool UpdatePrimitive(RigidBodyShape primitive)
     {
         var sphere = (SphereShape)primitive;
         float radius = AtLeastMin(Radius);
-        if (sphere.Radius != radius) sphere.Radius = radius;
+        if (sphere.Radius == radius) return false;
+        sphere.Radius = radius;
+        return true;
     }
 }

@@ -115,4 +115,28 @@ public sealed class AgentTests
         Assert.False(NavigationFixture.InsideLWall(p, 0.3f));
         Assert.InRange(Vec3.Distance(p, new Vec3(-3, 0, 0)), 0.5f, 1f);
     }
+
+    [Fact]
+    public void Agents_that_all_need_long_paths_at_once_take_turns_and_each_has_its_path_within_a_few_steps()
+    {
+        using var s = Scenario.Empty();
+        s.Host.FrameTime = GameTime.FixedStep;
+        // A field of posts: hundreds of open areas, so a path across it is long work.
+        s.Floor(40f);
+        for (int x = -18; x <= 18; x += 2)
+            for (int z = -18; z <= 18; z += 2)
+                s.Box("Post", new Vec3(x + 0.5f, 1f, z + 0.5f), new Vec3(0.5f, 2f, 0.5f));
+        s.Navigation().Build();
+        var agents = new List<NavigationAgent>();
+        for (int i = 0; i < 6; i++) agents.Add(s.Agent(new Vec3(-19f, 0f, -15f + i * 6f), "Raptor" + i));
+        foreach (var agent in agents) agent.SetDestination(new Vec3(19f, 0f, 15f));
+
+        s.Frames(1);
+        int first = agents.Count(a => a.HasPath);
+        s.Frames(agents.Count);
+
+        Assert.InRange(first, 1, agents.Count - 1);
+        Assert.All(agents, a => Assert.True(a.HasPath, a.Owner.Name + " has no path"));
+        Assert.All(agents, a => Assert.Equal(new Vec3(19f, 0f, 15f), a.Corners[^1]));
+    }
 }

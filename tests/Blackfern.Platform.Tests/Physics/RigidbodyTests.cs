@@ -48,6 +48,28 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_trigger_made_solid_holds_a_crate_up_and_made_a_trigger_again_lets_it_through()
+    {
+        using var s = Scenario.Empty();
+        s.Floor();
+        var shelf = s.Box("Shelf", new Vec3(0, 1, 0), new Vec3(4, 0.2f, 4), trigger: true).GetComponent<BoxCollider>()!;
+        var crate = s.Box("Crate", new Vec3(0, 0.25f, 0), new Vec3(0.5f, 0.5f, 0.5f));
+        crate.AddComponent<Rigidbody>();
+        s.Seconds(1);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+
+        shelf.IsTrigger = false;
+        crate.Transform.Position = new Vec3(0, 2, 0);
+        s.Seconds(2);
+        Assert.InRange(crate.Transform.Position.Y, 1.3f, 1.4f);
+
+        shelf.IsTrigger = true;
+        crate.GetComponent<Rigidbody>()!.AddForce(new Vec3(0, -1, 0));
+        s.Seconds(2);
+        Assert.Equal(0.25f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_gravity_and_follows_its_object_until_it_is_released()
     {
         using var s = Scenario.Empty();

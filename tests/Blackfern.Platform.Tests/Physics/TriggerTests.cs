@@ -172,6 +172,28 @@ public sealed class TriggerTests
         Assert.Equal(["enter Crate", "exit Crate"], beam.Events);
     }
 
+    [Fact]
+    public void A_volume_resized_where_it_stands_finds_the_crate_it_grows_over_and_loses_it_when_it_shrinks()
+    {
+        using var s = Scenario.Empty();
+        s.Floor();
+        var crate = s.Box("Crate", new Vec3(2, 0.25f, 0), new Vec3(0.5f, 0.5f, 0.5f));
+        crate.AddComponent<Rigidbody>();
+        s.Steps(300);
+        var zone = s.Box("Zone", new Vec3(0, 1, 0), new Vec3(1, 2, 1), trigger: true);
+        var log = zone.AddComponent<ContactLog>();
+        var box = zone.GetComponent<BoxCollider>()!;
+        s.Steps(5);
+
+        box.Size = new Vec3(6, 2, 1);
+        s.Steps(5);
+        Assert.Equal(["enter Crate"], log.Events);
+
+        box.Center = new Vec3(-2.5f, 0, 0);
+        s.Steps(5);
+        Assert.Equal(["enter Crate", "exit Crate"], log.Events);
+    }
+
     [Theory]
     [InlineData(2f)]
     [InlineData(80f)]
