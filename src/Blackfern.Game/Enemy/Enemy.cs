@@ -77,7 +77,10 @@ public sealed class Enemy : Component
     NavigationWorld? _navigation;
     IKControl? _lookAt;
     CapsuleCollider? _body;
-    TimedSequence? _patrolWait;
+    TimedSequence _patrolWait;
+    Action? _lostTimeOver;
+    Action? _patrolTimeOver;
+    Action? _hidePlaceWaitOver;
 
     /// <summary>Why the dinosaur is doing what it does, for the debug view.</summary>
     public EnemyActivity Activity =>
@@ -149,7 +152,7 @@ public sealed class Enemy : Component
             searchPlayer = true;
             lastSawPoint = Vec3.Zero;
             CallLater(nameof(RestartEnemyStats), SightLostResetDelay);
-            StartSequence(WaitLostTime());
+            WaitLostTime();
         }
 
         if (seePlayer || chasePlayer)
@@ -196,7 +199,7 @@ public sealed class Enemy : Component
             EnemySetDestination(Transform.Position);
             searchState = 1;
             lastSawPoint = Vec3.Zero;
-            _patrolWait = StartSequence(WaitPatrolTime(1));
+            _patrolWait = WaitPatrolTime();
         }
     }
 
@@ -215,7 +218,7 @@ public sealed class Enemy : Component
         {
             EnemySetDestination(Transform.Position);
             // Each step at the way point would begin another wait that the first one's end makes moot; one running wait does the same.
-            if (_patrolWait is not { IsRunning: true }) _patrolWait = StartSequence(WaitPatrolTime(0));
+            if (!_patrolWait.IsRunning) _patrolWait = WaitPatrolTime();
         }
     }
 
@@ -233,7 +236,7 @@ public sealed class Enemy : Component
         EnemySetDestination(stand.Position);
         if (agent is not null && Vec3.Distance(Transform.Position, stand.Position) <= agent.StoppingDistance)
         {
-            StartSequence(WaitOnHidePlace());
+            WaitOnHidePlace();
             searchState = 2;
             Transform.Rotation = stand.Rotation;
             agent.Enabled = false;
@@ -286,26 +289,34 @@ public sealed class Enemy : Component
         playerHidePlace = player?.hidePlace;
     }
 
-    IEnumerator<Wait> WaitLostTime()
+    // The waits are one wait and one call each, with the calls kept as delegates: a dinosaur starts them again and
+    // again while it patrols and chases, and an iterator would be a new object each time.
+
+    void WaitLostTime() => StartSequence(Wait.Seconds(lostTime), _lostTimeOver ??= LostTimeOver);
+
+    void LostTimeOver()
     {
-        yield return Wait.Seconds(lostTime);
         if (player is not null) lastSawPoint = OnWalkableGround(player.Transform.Position, NoticeSampleRadius);
         chasePlayer = false;
         walkSpeed = walkDificultad;
     }
 
-    IEnumerator<Wait> WaitPatrolTime(int state)
+    TimedSequence WaitPatrolTime()
     {
         walkSpeed = 0f;
-        yield return Wait.Seconds(patrolTime);
+        return StartSequence(Wait.Seconds(patrolTime), _patrolTimeOver ??= PatrolTimeOver);
+    }
+
+    void PatrolTimeOver()
+    {
         walkSpeed = walkDificultad;
-        if (state == 1) lastSawPoint = Vec3.Zero;
         ResetSearchStates();
     }
 
-    IEnumerator<Wait> WaitOnHidePlace()
+    void WaitOnHidePlace() => StartSequence(Wait.Seconds(wayPointWaitTime), _hidePlaceWaitOver ??= HidePlaceWaitOver);
+
+    void HidePlaceWaitOver()
     {
-        yield return Wait.Seconds(wayPointWaitTime);
         if (player is not null && player.hidePlace.Exists() && player.hidePlace == playerHidePlace)
         {
             catchPlayerState = 3;

@@ -61,6 +61,13 @@ public abstract partial class Component
     /// <summary>Starts a timed sequence on this component; its first step runs at once.</summary>
     public TimedSequence StartSequence(IEnumerator<Wait> routine) => Runtime.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed sequence of one wait and then one call: <paramref name="then"/> runs once the wait is over, unless
+    /// the sequence is stopped first. Starting it makes nothing new when <paramref name="then"/> is a delegate kept
+    /// by the caller, where an iterator would be a new object each time.
+    /// </summary>
+    public TimedSequence StartSequence(Wait wait, Action then) => Runtime.Sequences.Start(this, wait, then);
+
     /// <summary>Stops every timed sequence this component started. Pending delayed calls are not affected.</summary>
     public void StopAllSequences() => Owner.Runtime?.Sequences.StopAll(this);
 

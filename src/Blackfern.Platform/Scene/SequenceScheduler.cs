@@ -1,9 +1,13 @@
 namespace Blackfern.Platform.Scene;
 
-/// <summary>Resumes the timed sequences of a runtime once a frame, after the components' frame work.</summary>
+/// <summary>
+/// Resumes the timed sequences of a runtime once a frame, after the components' frame work. The records of ended
+/// sequences are kept for later ones, so starting a sequence makes nothing new once as many have run at once.
+/// </summary>
 public sealed class SequenceScheduler
 {
-    readonly List<TimedSequence> _running = new();
+    readonly List<SequenceRun> _running = new();
+    readonly Stack<SequenceRun> _spare = new();
     readonly GameTime _time;
 
     internal SequenceScheduler(GameTime time) => _time = time;
@@ -12,10 +16,20 @@ public sealed class SequenceScheduler
 
     internal TimedSequence Start(Component owner, IEnumerator<Wait> routine)
     {
-        var sequence = new TimedSequence(owner, routine);
-        _running.Add(sequence);
-        Step(sequence);
-        return sequence;
+        var run = Take(owner);
+        run.Routine = routine;
+        var handle = new TimedSequence(run);
+        Step(run);
+        return handle;
+    }
+
+    internal TimedSequence Start(Component owner, Wait wait, Action then)
+    {
+        var run = Take(owner);
+        run.Then = then;
+        run.LastStepFrame = _time.FrameCount;
+        WaitFor(run, wait);
+        return new TimedSequence(run);
     }
 
     internal void StopAll(Component owner)
@@ -33,7 +47,7 @@ public sealed class SequenceScheduler
         {
             var s = _running[i];
             if (!s.IsRunning || s.LastStepFrame >= _time.FrameCount) continue;
-            if (s.Owner.IsDestroyed) { s.IsRunning = false; continue; }
+            if (s.Owner!.IsDestroyed) { s.IsRunning = false; continue; }
             bool ready = s.Current.Kind switch
             {
                 Wait.WaitKind.Seconds => _time.Time >= s.ResumeAt,
@@ -42,21 +56,53 @@ public sealed class SequenceScheduler
             };
             if (ready) Step(s);
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        // Sequences started by these steps were appended after 'count' and are kept in order like the rest.
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsRunning) _running[kept++] = s;
+            else PutAside(s);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    internal void Clear()
+    SequenceRun Take(Component owner)
     {
-        foreach (var s in _running) s.IsRunning = false;
-        _running.Clear();
+        var run = _spare.Count > 0 ? _spare.Pop() : new SequenceRun();
+        run.Owner = owner;
+        run.IsRunning = true;
+        _running.Add(run);
+        return run;
     }
 
-    void Step(TimedSequence s)
+    void PutAside(SequenceRun run)
+    {
+        run.Generation++;
+        run.Owner = null;
+        run.Routine = null;
+        run.Then = null;
+        run.Current = default;
+        _spare.Push(run);
+    }
+
+    void Step(SequenceRun s)
     {
         s.LastStepFrame = _time.FrameCount;
         if (!s.IsRunning) return;
-        if (!s.Routine.MoveNext()) { s.IsRunning = false; return; }
-        s.Current = s.Routine.Current;
-        if (s.Current.Kind == Wait.WaitKind.Seconds) s.ResumeAt = _time.Time + s.Current.Duration;
+        if (s.Then is { } then)
+        {
+            s.IsRunning = false;
+            then();
+            return;
+        }
+        if (!s.Routine!.MoveNext()) { s.IsRunning = false; return; }
+        WaitFor(s, s.Routine.Current);
+    }
+
+    void WaitFor(SequenceRun s, Wait wait)
+    {
+        s.Current = wait;
+        if (wait.Kind == Wait.WaitKind.Seconds) s.ResumeAt = _time.Time + wait.Duration;
     }
 }
