@@ -8,7 +8,7 @@ namespace Blackfern.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
-    const int BaseSize = 48;
+    internal const int BaseSize = 48;
 
     static readonly string[] Candidates =
     [
@@ -26,15 +26,10 @@ internal sealed unsafe class FontLibrary : IDisposable
     public FontLibrary()
     {
         Font = Raylib.GetFontDefault();
-        var path = Array.Find(Candidates, File.Exists);
+        var path = SystemFontPath;
         if (path is null) return;
-        // Printable ASCII, the Latin-1 supplement, and the dashes, quotes, ellipsis and euro sign texts often hold.
-        var codepoints = new List<int>();
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 160; c < 256; c++) codepoints.Add(c);
-        for (int c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
-        codepoints.Add(0x20AC);
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
+        var codepoints = Codepoints();
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -43,6 +38,20 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>The first system font of the candidates that this machine has, or null.</summary>
+    internal static string? SystemFontPath => Array.Find(Candidates, File.Exists);
+
+    /// <summary>Printable ASCII, the Latin-1 supplement, and the dashes, quotes, ellipsis and euro sign texts often hold.</summary>
+    internal static int[] Codepoints()
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 256; c++) codepoints.Add(c);
+        for (int c = 0x2010; c <= 0x2027; c++) codepoints.Add(c);
+        codepoints.Add(0x20AC);
+        return codepoints.ToArray();
+    }
 
     public void Dispose()
     {

@@ -19,12 +19,15 @@ public sealed class Canvas : Component
 
     UiSystem? _ui;
 
+    /// <summary>The UI of the running scene, also before this canvas is first shown, so a hidden panel lays out for the real window.</summary>
+    UiSystem? Ui => _ui ?? Owner.Runtime?.GetSystem<UiSystem>();
+
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
     public float ScaleFactor
     {
         get
         {
-            var screen = _ui?.ScreenSize ?? ReferenceResolution;
+            var screen = Ui?.ScreenSize ?? ReferenceResolution;
             if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
             float byWidth = MathF.Log2(screen.X / ReferenceResolution.X);
             float byHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
@@ -38,7 +41,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = _ui?.ScreenSize ?? ReferenceResolution;
+            var screen = Ui?.ScreenSize ?? ReferenceResolution;
             return new RectBounds(Vec2.Zero, screen / ScaleFactor);
         }
     }

@@ -30,6 +30,21 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void A_canvas_never_shown_yet_lays_out_for_the_window_it_will_open_in()
+    {
+        using var s = Scenario.Empty();
+        var ui = new UiBuilder(s);
+        var hidden = s.Runtime.CreateObject("Hidden");
+        hidden.SetActive(false);
+        var canvas = s.Runtime.CreateObject("Panel", hidden.Transform).AddComponent<Canvas>();
+        var box = ui.Rect(canvas, "Box", new Vec2(200, 100));
+        ui.Ui.ScreenSize = new Vec2(2560, 1440);
+
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        Assert.Equal(new RectBounds(new Vec2(1080, 620), new Vec2(400, 200)), box.ScreenBounds);
+    }
+
+    [Fact]
     public void A_screen_point_converts_to_coordinates_around_the_pivot_and_fails_off_a_canvas()
     {
         using var s = Scenario.Empty();
