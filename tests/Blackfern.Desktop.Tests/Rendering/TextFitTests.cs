@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Reflection;
+using Blackfern.Desktop.Devices;
+using Blackfern.Desktop.Options;
 using Blackfern.Desktop.Rendering;
+using Blackfern.Game.Comfort;
 using Blackfern.Game;
 using Blackfern.Game.Localisation;
 using Blackfern.Platform.Hosting;
@@ -12,7 +15,8 @@ namespace Blackfern.Desktop.Tests.Rendering;
 /// <summary>
 /// Every localised screen text of the menu, the loading scene and the level, in each of the four languages, fits the
 /// rectangle of the label it is written into, laid out and wrapped as the window draws it at 1280x720 (where canvas
-/// units are pixels). Hidden panels count too: each text is measured in its label whether or not it shows yet.
+/// units are pixels) and at other window shapes. Hidden panels count too: each text is measured in its label whether or
+/// not it shows yet. The screens the program builds in code (options, the F1 controls) are measured as drawn.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -36,6 +40,45 @@ public sealed class TextFitTests
             foreach (var root in host.Runtime.Roots) Visit(scene, root, font.Painter, new(width, height), faults);
         }
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit:\n" + string.Join("\n", faults));
+    }
+
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_options_and_controls_screens_fit_in_every_language(int width, int height)
+    {
+        using var font = MeasuringFont.Load();
+        Skip.If(font is null, "no system font here: the game draws in Raylib's own, which cannot be measured without a window");
+        using var host = HeadlessHost.Create([GameAssembly.Instance]);
+        var ui = host.Runtime.GetSystem<UiSystem>()!;
+        ui.ScreenSize = new(width, height);
+        var settings = new ComfortSettings(host.Runtime.Settings);
+        var options = OptionsScreen.Create(host.Runtime, new ControlMap(settings), settings);
+        var controls = new ControlsScreen(host.Runtime);
+        var faults = new List<string>();
+        foreach (var language in Languages)
+        {
+            host.Runtime.GetSystem<TextLanguage>()!.Current = language;
+            controls.Follow(language);
+            void Check(string screen)
+            {
+                host.Run(2);
+                foreach (var item in ui.DrawItems)
+                    if (item.Widget is TextLabel label && Misfit(font.Painter, label, label.Text, ui.ScreenSize) is { } misfit)
+                        faults.Add($"{screen}: {PathOf(label.Owner)}: {language}: {misfit}");
+            }
+            options.Open();
+            Check("options");
+            options.Close();
+            controls.Toggle();
+            foreach (bool touch in new[] { false, true })
+            {
+                controls.ShowMode(touch);
+                Check(touch ? "controls, touch-style" : "controls");
+            }
+            controls.Toggle();
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit:\n" + string.Join("\n", faults.Distinct()));
     }
 
     static void Visit(string scene, SceneObject obj, TextPainter painter, Vector2 screen, List<string> faults)
