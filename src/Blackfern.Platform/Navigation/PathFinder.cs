@@ -14,7 +14,7 @@ internal sealed class PathFinder
     readonly NavigationGrid _grid;
     readonly NavigationRegions _regions;
     SearchNode[] _nodes = [];
-    int[] _heap = [];
+    HeapEntry[] _heap = [];
     int _heapCount;
     int _search;
     readonly List<int> _chain = new(64);
@@ -63,7 +63,7 @@ internal sealed class PathFinder
         {
             int size = Math.Max(n, _nodes.Length * 2);
             _nodes = new SearchNode[size];
-            _heap = new int[size];
+            _heap = new HeapEntry[size];
             _search = 0;
         }
         _search++;
@@ -186,63 +186,62 @@ internal sealed class PathFinder
         node.Entry = entry;
         // A goal-leaning estimate: the search runs straight through open floors and rooms of like doorways
         // instead of fanning out over equal ways; the funnel pulls the result tight.
-        node.Key = cost + Vec3.Distance(entry, goalPoint) * Weight;
+        float key = cost + Vec3.Distance(entry, goalPoint) * Weight;
         if (!known)
         {
-            _heap[_heapCount] = id;
             node.HeapIndex = _heapCount;
             _heapCount++;
         }
+        _heap[node.HeapIndex] = new HeapEntry(key, id);
         Up(node.HeapIndex);
     }
 
     int Pop()
     {
-        int top = _heap[0];
+        int top = _heap[0].Id;
         _heapCount--;
         if (_heapCount > 0)
         {
             _heap[0] = _heap[_heapCount];
-            _nodes[_heap[0]].HeapIndex = 0;
+            _nodes[_heap[0].Id].HeapIndex = 0;
             Down(0);
         }
         return top;
     }
 
+    // The heap holds each open region's key beside its id, so sifting compares keys without visiting the regions.
     void Up(int i)
     {
-        int id = _heap[i];
-        float key = _nodes[id].Key;
+        var entry = _heap[i];
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            int above = _heap[parent];
-            if (_nodes[above].Key <= key) break;
+            var above = _heap[parent];
+            if (above.Key <= entry.Key) break;
             _heap[i] = above;
-            _nodes[above].HeapIndex = i;
+            _nodes[above.Id].HeapIndex = i;
             i = parent;
         }
-        _heap[i] = id;
-        _nodes[id].HeapIndex = i;
+        _heap[i] = entry;
+        _nodes[entry.Id].HeapIndex = i;
     }
 
     void Down(int i)
     {
-        int id = _heap[i];
-        float key = _nodes[id].Key;
+        var entry = _heap[i];
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _nodes[_heap[child + 1]].Key < _nodes[_heap[child]].Key) child++;
-            int below = _heap[child];
-            if (_nodes[below].Key >= key) break;
+            if (child + 1 < _heapCount && _heap[child + 1].Key < _heap[child].Key) child++;
+            var below = _heap[child];
+            if (below.Key >= entry.Key) break;
             _heap[i] = below;
-            _nodes[below].HeapIndex = i;
+            _nodes[below.Id].HeapIndex = i;
             i = child;
         }
-        _heap[i] = id;
-        _nodes[id].HeapIndex = i;
+        _heap[i] = entry;
+        _nodes[entry.Id].HeapIndex = i;
     }
 
     /// <summary>
@@ -344,10 +343,11 @@ internal sealed class PathFinder
     /// <summary>Twice the signed area of the triangle, seen from above: positive when <paramref name="c"/> lies left of a→b.</summary>
     static float Cross(Vec3 a, Vec3 b, Vec3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
 
+    readonly record struct HeapEntry(float Key, int Id);
+
     struct SearchNode
     {
         public float Cost;
-        public float Key;
         public int Parent;
         public int ParentPortal;
         public Vec3 Entry;
