@@ -22,7 +22,7 @@ internal sealed class PathFinder
     readonly List<Vec3> _lefts = new(64);
     readonly List<Vec3> _rights = new(64);
 
-    /// <summary>How many regions the last search closed: the measure of its work.</summary>
+    /// <summary>How many regions the last search closed, whether or not it finished: the measure of its work.</summary>
     public int Closed => _reached.Count;
 
     public PathFinder(NavigationGrid grid, NavigationRegions regions)
@@ -37,18 +37,33 @@ internal sealed class PathFinder
     /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
     /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLeg"/> (when given) gets the
     /// portals its last leg goes through, left end then right end of each, so a moved end can be checked cheaply.
+    /// A search that would close more than <paramref name="workLimit"/> regions gives up, leaving
+    /// <paramref name="finished"/> false and the lists as they were.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg)
+    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg,
+        int workLimit, out bool finished)
     {
-        corners.Clear();
-        lastLeg?.Clear();
         endRegion = -1;
+        finished = true;
+        _reached.Clear();
         int startRegion = _regions.RegionOf(start);
-        if (startRegion < 0) return false;
+        if (startRegion < 0)
+        {
+            corners.Clear();
+            lastLeg?.Clear();
+            return false;
+        }
         int goalRegion = _regions.RegionOf(goal);
         Vec3 end = goal < 0 ? to
             : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
-        int reachedRegion = Search(startRegion, goalRegion, from, end);
+        int reachedRegion = Search(startRegion, goalRegion, from, end, workLimit);
+        if (reachedRegion < 0)
+        {
+            finished = false;
+            return false;
+        }
+        corners.Clear();
+        lastLeg?.Clear();
         bool reached = reachedRegion == goalRegion && goalRegion >= 0;
         if (!reached) end = NearestPointIn(reachedRegion, to);
         endRegion = reachedRegion;
@@ -75,8 +90,11 @@ internal sealed class PathFinder
         _heapCount = 0;
     }
 
-    /// <summary>Runs A*; gives the goal region when reached, else the closed region nearest the goal.</summary>
-    int Search(int start, int goal, Vec3 from, Vec3 goalPoint)
+    /// <summary>
+    /// Runs A*; gives the goal region when reached, else the closed region nearest the goal, or −1 when it would close
+    /// more than <paramref name="workLimit"/> regions.
+    /// </summary>
+    int Search(int start, int goal, Vec3 from, Vec3 goalPoint, int workLimit)
     {
         Prepare();
         Open(start, 0f, -1, -1, from, goalPoint);
@@ -88,6 +106,7 @@ internal sealed class PathFinder
             node.Closed = true;
             if (id == goal) return goal;
             _reached.Add(id);
+            if (_reached.Count > workLimit) return -1;
             var at = node.Entry;
             float cost = node.Cost;
             var portals = _regions.PortalsOf(id);
