@@ -127,6 +127,9 @@ public sealed class NavigationAgent : Component
 
     internal ref Vec3 Planned => ref _planned;
 
+    /// <summary>Whether the agent still wants a new path after planning (the step's search budget was spent before it finished).</summary>
+    internal bool WaitsForPath => _needsPath && !_stopped && _layer is not null;
+
     /// <summary>First half of a step: follows the path and sets the velocity the agent would like, before avoidance.</summary>
     internal void Plan(NavigationWorld navigation, float dt)
     {

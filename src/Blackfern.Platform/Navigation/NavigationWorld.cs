@@ -171,12 +171,20 @@ public sealed class NavigationWorld : IRuntimeSystem
     {
         for (int i = 0; i < _obstacles.Count; i++)
             if (WorldPoseVersion.Of(_obstacles[i].Transform) != _obstacles[i].PlacedVersion) Place(_obstacles[i]);
-        // Agents take turns at planning first, so none waits for a path step after step while others use the budget.
+        // The first agent left waiting for its path plans first at the next step (else the turn moves on by one), so
+        // none waits step after step while others use the budget.
         _stepSearchWork = 0;
         _stepSearches = 0;
         int count = _agents.Count;
-        if (count > 0) _firstPlanner = (_firstPlanner + 1) % count;
-        for (int k = 0; k < count; k++) _agents[(_firstPlanner + k) % count].Plan(this, step);
+        if (_firstPlanner >= count) _firstPlanner = 0;
+        int waiting = -1;
+        for (int k = 0; k < count; k++)
+        {
+            int i = (_firstPlanner + k) % count;
+            _agents[i].Plan(this, step);
+            if (waiting < 0 && _agents[i].WaitsForPath) waiting = i;
+        }
+        if (count > 0) _firstPlanner = waiting >= 0 ? waiting : (_firstPlanner + 1) % count;
         AgentAvoidance.Adjust(_agents, step, ref _movers, ref _lanes);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Move(step);
     }
