@@ -16,13 +16,15 @@ namespace Blackfern.Game.Benchmarks;
 /// <summary>
 /// The level's first load in a process, which also pays for the runtime compiling the loader. Each sample is a
 /// fresh process that has shown the menu, as a player's has: one kind times the load's steps one after another
-/// (read, check, sounds, other assets, build, creation work, walkable grid, first frame, and the compiling in each),
+/// (read, check, sounds, other assets, build, creation work, walkable grid, first frame, the wait for the last sound to
+/// render, and the compiling in each),
 /// the other goes from the menu through the loading scene into the level at 60 frames a second as the game does.
 /// </summary>
 static class FirstLoad
 {
     public const string ChildOption = "--first-load-child";
     const string Steps = "steps", Game = "game";
+    const int Goal = 300;
 
     public static string Run(int samples)
     {
@@ -38,13 +40,19 @@ static class FirstLoad
         string Step(string key) => $"{key} {M(steps, key):F0} ms (compiling {M(steps, key + "Jit"):F0})";
         return $"Facility's first load in a fresh process after the menu (medians of {samples}): " +
                $"{Step("read")}, {Step("check")}, {Step("sounds")} for {M(steps, "soundClips"):F0} clips, " +
-               $"{Step("assets")} for meshes, materials and clips, {Step("build")}, {Step("creation")}, " +
-               $"{Step("walkable")}, {Step("frame")}; all told {M(steps, "total"):F0} ms, of which {M(steps, "totalJit"):F0} ms compiling" +
+               $"{Step("assets")} ({Assets(steps)}), {Step("build")}, {Step("creation")}, " +
+               $"{Step("walkable")}, {Step("frame")}, then {Step("rendering")} waiting for sounds still rendering; all told {M(steps, "total"):F0} ms (goal: at most {Goal} ms), of which {M(steps, "totalJit"):F0} ms compiling and " +
+               $"{M(steps, "pauses"):F0} ms in {M(steps, "collections"):F0} garbage collections " +
+               $"({M(steps, "fullCollections"):F0} full; {M(steps, "allocatedMb"):F0} MB allocated)" +
                Environment.NewLine +
                $"Facility from the menu through the loading scene at 60 frames a second, fresh process (medians of {samples}): " +
                $"the level's first frame {M(game, "total"):F0} ms after play, {M(game, "frames"):F0} loading frames " +
                $"(longest {M(game, "longest"):F1} ms), the switching frame {M(game, "switching"):F0} ms, compiling {M(game, "jit"):F0} ms";
     }
+
+    static string Assets(List<Dictionary<string, double>> steps) =>
+        string.Join(", ", new[] { "Mesh", "Material", "AnimationClip", "AnimatorController" }.Select(kind =>
+            $"{Median(steps.Select(r => r[kind + "Count"])):F0} {kind} {Median(steps.Select(r => r[kind])):F0} ms"));
 
     static double Median(IEnumerable<double> values)
     {
@@ -82,7 +90,7 @@ static class FirstLoad
         if (!host.Load("Menu")) return Fail(log);
         host.Run(10);
         var figures = kind == Steps ? TimeSteps(host, loaded) : TimeThroughLoadingScene(host);
-        if (figures is null || host.Runtime.Scenes.CurrentName != "Facility" && kind == Game) return Fail(log);
+        if (figures is null || (kind == Game && host.Runtime.Scenes.CurrentName != "Facility")) return Fail(log);
         Console.WriteLine(string.Join(' ', figures.Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Key}={f.Value:F2}"))));
         return 0;
     }
@@ -96,12 +104,20 @@ static class FirstLoad
     static Dictionary<string, double>? TimeSteps(HeadlessHost host, SceneLoadedProbe loaded)
     {
         var content = host.Runtime.Content;
-        var sounds = new TimedLoader(new SoundLoader());
-        TimedLoader[] others = [new(new MeshLoader()), new(new MaterialLoader()), new(new AnimationClipLoader()), new(new AnimatorControllerLoader())];
+        LoadTimes soundTimes = new(), assetTimes = new();
+        var sounds = new TimedLoader(new SoundLoader(), soundTimes);
+        TimedLoader[] others =
+        [
+            new(new MeshLoader(), assetTimes), new(new MaterialLoader(), assetTimes),
+            new(new AnimationClipLoader(), assetTimes), new(new AnimatorControllerLoader(), assetTimes),
+        ];
         content.RegisterLoader(sounds);
         foreach (var loader in others) content.RegisterLoader(loader);
 
         var figures = new Dictionary<string, double>();
+        int collections = GC.CollectionCount(0), fullCollections = GC.CollectionCount(2);
+        long allocated = GC.GetTotalAllocatedBytes();
+        var pauses = GC.GetTotalPauseDuration();
         long mark = Stopwatch.GetTimestamp(), first = mark;
         TimeSpan jit = System.Runtime.JitInfo.GetCompilationTime(), firstJit = jit;
         void Step(string name, long at, TimeSpan jitAt, double lessMs = 0, double lessJitMs = 0)
@@ -121,13 +137,17 @@ static class FirstLoad
 
         var plan = SceneCompiler.CompileScene(content, "Facility", path, out faults);
         if (plan is null) return null;
-        double assetsMs = others.Sum(l => l.Milliseconds), assetsJit = others.Sum(l => l.JitMilliseconds);
-        Step("check", Stopwatch.GetTimestamp(), Jit(), sounds.Milliseconds + assetsMs, sounds.JitMilliseconds + assetsJit);
-        figures["sounds"] = sounds.Milliseconds;
-        figures["soundsJit"] = sounds.JitMilliseconds;
+        Step("check", Stopwatch.GetTimestamp(), Jit(), soundTimes.Milliseconds + assetTimes.Milliseconds, soundTimes.JitMilliseconds + assetTimes.JitMilliseconds);
+        figures["sounds"] = soundTimes.Milliseconds;
+        figures["soundsJit"] = soundTimes.JitMilliseconds;
         figures["soundClips"] = sounds.Loads;
-        figures["assets"] = assetsMs;
-        figures["assetsJit"] = assetsJit;
+        figures["assets"] = assetTimes.Milliseconds;
+        figures["assetsJit"] = assetTimes.JitMilliseconds;
+        foreach (var loader in others)
+        {
+            figures[loader.AssetType.Name] = loader.Milliseconds;
+            figures[loader.AssetType.Name + "Count"] = loader.Loads;
+        }
 
         var roots = SceneBuilder.Build(plan);
         Step("build", Stopwatch.GetTimestamp(), Jit());
@@ -140,8 +160,15 @@ static class FirstLoad
         Step("walkable", loaded.LoadedAt, loaded.JitAt);
         host.Run(1);
         Step("frame", Stopwatch.GetTimestamp(), Jit());
+        // The sounds render beside the load: it is over once the last of them could be played.
+        foreach (var clip in sounds.Loaded) _ = ((AudioClip)clip).Samples;
+        Step("rendering", Stopwatch.GetTimestamp(), Jit());
         figures["total"] = Stopwatch.GetElapsedTime(first, mark).TotalMilliseconds;
         figures["totalJit"] = (jit - firstJit).TotalMilliseconds;
+        figures["collections"] = GC.CollectionCount(0) - collections;
+        figures["fullCollections"] = GC.CollectionCount(2) - fullCollections;
+        figures["allocatedMb"] = (GC.GetTotalAllocatedBytes() - allocated) / 1e6;
+        figures["pauses"] = (GC.GetTotalPauseDuration() - pauses).TotalMilliseconds;
         return figures;
     }
 

@@ -16,7 +16,7 @@ namespace Blackfern.RenderBench;
 /// The floor the renderer is measured against: a plain Raylib loop doing the same drawing work from lists made
 /// once. It draws at the quality level's resolution with the same edge-smoothing pass, exactly the meshes the
 /// renderer draws after culling (with the same program and lights), the same line strips and 3D texts, and, when
-/// asked, the screen UI's rectangles, sprites and texts in the same font. What it leaves out is our own work: the
+/// asked, the screen UI's rectangles, sprites (cut to their fill) and texts in the same font and order. What it leaves out is our own work: the
 /// scene walk, culling, layout, the game frame.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
@@ -26,8 +26,8 @@ internal sealed unsafe class BareLoop : IDisposable
     readonly List<GpuMesh> _uploaded = new();
     readonly List<(Vector3 Position, Color Colour)[]> _strips = new();
     readonly List<(Matrix4x4 Basis, byte[] Text, float Size, Color Colour)> _texts = new();
-    readonly List<(Rectangle Rect, Color Colour, SpriteCache.Sprite? Sprite)> _images = new();
-    readonly List<(Vector2 Position, byte[] Text, float Size, Color Colour)> _labels = new();
+    // The screen UI in its drawing order: an image (a text of null) cut to its filled part, or a text.
+    readonly List<(Rectangle Rect, Rectangle Shown, Color Colour, SpriteCache.Sprite? Sprite, byte[]? Text, float Size)> _ui = new();
     readonly SurfaceShader _surface = new();
     readonly LightSelection _lights = new();
     readonly ViewTarget _target = new();
@@ -68,7 +68,7 @@ internal sealed unsafe class BareLoop : IDisposable
             float radius = 0.5f * Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!volume.Sees(rt.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f), radius)) continue;
             if (GpuMesh.For(mesh, _uploaded) is not { } gpu) continue;
-            _draws.Add((gpu, mesh, renderer.DrawnMaterial, RenderSpace.ForRaylib(RenderSpace.Model(rt))));
+            _draws.Add((gpu, mesh, renderer.DrawnMaterial, RenderSpace.ForRaylib(RenderSpace.Model(WorldPose.Of(rt)))));
         }
         foreach (var line in registry.Lines) _strips.Add(Strip(line, t.Position));
         float fontSize = _fonts.Font.BaseSize;
@@ -90,23 +90,22 @@ internal sealed unsafe class BareLoop : IDisposable
     /// <summary>Takes the screen UI as the last frame left it, to be drawn with <see cref="Frame"/>'s UI.</summary>
     public void TakeUi(UiSystem ui)
     {
-        _images.Clear();
-        _labels.Clear();
+        _ui.Clear();
         foreach (var item in ui.DrawItems)
         {
             var b = item.ScreenBounds;
             var rect = new Rectangle(b.Min.X, _height - b.Max.Y, b.Size.X, b.Size.Y);
             var colour = RenderSpace.Colour(item.Color);
             if (item.Widget is Image image && image.FillAmount > 0f)
-                _images.Add((rect, colour, image.Sprite.Length == 0 ? null : _sprites.Get(image.Sprite)));
+                _ui.Add((rect, Filled(rect, image), colour, image.Sprite.Length == 0 ? null : _sprites.Get(image.Sprite), null, 0f));
             else if (item.Widget is TextLabel label && label.Text.Length > 0)
-                _labels.Add((new Vector2(rect.X, rect.Y), Utf8(label.Text), MathF.Max(1f, label.FontSize * item.Scale), colour));
+                _ui.Add((rect, rect, colour, null, Utf8(label.Text), MathF.Max(1f, label.FontSize * item.Scale)));
         }
     }
 
-    public void Frame(float time, bool withUi)
+    /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(float time, bool withUi)
     {
-        Raylib.BeginDrawing();
         if (_offScreen) _target.Begin(_width, _height, _quality.ResolutionScale);
         var viewSize = _offScreen ? new Vector2(_target.Width, _target.Height) : new Vector2(_width, _height);
         Raylib.ClearBackground(RenderSpace.Colour(_environment.Background));
@@ -145,20 +144,38 @@ internal sealed unsafe class BareLoop : IDisposable
             _target.Present(_width, _height, _quality.AntiAliasingSamples > 0);
         }
         if (withUi) DrawUi();
-        Raylib.EndDrawing();
     }
 
     void DrawUi()
     {
-        foreach (var (rect, colour, sprite) in _images)
+        foreach (var (rect, shown, colour, sprite, text, size) in _ui)
         {
-            if (sprite is not { } s) Raylib.DrawRectangleRec(rect, colour);
-            else if (s.Texture is Texture2D texture)
+            if (text is not null)
+            {
+                fixed (byte* p = text) Raylib.DrawTextEx(_fonts.Font, (sbyte*)p, new Vector2(rect.X, rect.Y), size, size * 0.02f, colour);
+                continue;
+            }
+            if (sprite is not { } s)
+            {
+                Raylib.DrawRectangleRec(shown, colour);
+                continue;
+            }
+            bool cut = shown.Width < rect.Width || shown.Height < rect.Height;
+            if (cut) Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+            if (s.Texture is Texture2D texture)
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0f, colour);
             else Raylib.DrawRectangleRounded(rect, 0.25f, 8, colour);
+            if (cut) Raylib.EndScissorMode();
         }
-        foreach (var (position, text, size, colour) in _labels)
-            fixed (byte* p = text) Raylib.DrawTextEx(_fonts.Font, (sbyte*)p, position, size, size * 0.02f, colour);
+    }
+
+    static Rectangle Filled(Rectangle rect, Image image)
+    {
+        float fill = image.FillAmount;
+        if (fill >= 1f) return rect;
+        return image.FillMethod == ImageFillMethod.Vertical
+            ? new Rectangle(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill)
+            : rect with { Width = rect.Width * fill };
     }
 
     /// <summary>The line's quads in Raylib space, turned to the camera as the renderer turns them.</summary>

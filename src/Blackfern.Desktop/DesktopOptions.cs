@@ -27,7 +27,8 @@ internal sealed record DesktopOptions
         usage: Blackfern [options]
           --scene NAME        start in the named scene instead of the first of the build list
           --frames N          quit after N frames
-          --screenshot FILE   save the last frame as a PNG (FILE.png) before quitting (needs --frames)
+          --screenshot FILE   save the last frame as a PNG (FILE.png) before quitting (needs --frames); the game
+                              then steps 1/60 s a frame, so the picture is the same on every run
           --settings FILE     keep settings in FILE instead of the user's configuration folder
           --windowed WxH      open a window of that size
           --seed N            seed of the random source (runs repeat exactly for a seed)

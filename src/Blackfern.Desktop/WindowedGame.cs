@@ -44,7 +44,12 @@ internal static class WindowedGame
             Console.Error.WriteLine("Blackfern: no display is available to open the window.");
             return 1;
         }
-        Raylib.SetTargetFPS(60);
+        // A screenshot run steps the game by the headless host's fixed frame time, as fast as it can draw, and paces
+        // background scene loads by the frame: the frame it saves shows the same moment on every run, however busy
+        // the machine.
+        bool fixedStep = options.Screenshot is not null;
+        Raylib.SetTargetFPS(fixedStep ? 0 : 60);
+        if (fixedStep) host.Runtime.Scenes.PacedLoadFrames ??= ReplaySession.PacedLoadFrames;
         int frame = 0;
         bool saved = options.Screenshot is null;
         var runtime = host.Runtime;
@@ -62,7 +67,7 @@ internal static class WindowedGame
             {
                 if (ui is not null) ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 services.BeforeFrame();
-                float frameTime = Math.Min(Raylib.GetFrameTime(), 0.1f);
+                float frameTime = fixedStep ? host.FrameTime : Math.Min(Raylib.GetFrameTime(), 0.1f);
                 if (session.Replay is not null && !session.Replay.BeforeFrame(out frameTime)) break;
                 runtime.Frame(frameTime);
                 HandleWindowKeys();
@@ -91,7 +96,7 @@ internal static class WindowedGame
     }
 
     /// <summary>Saves the frame being drawn; false when the file was not written.</summary>
-    static bool SaveScreen(string file)
+    internal static bool SaveScreen(string file)
     {
         Rlgl.DrawRenderBatchActive(); // flush what is batched so the read sees the whole frame
         var path = Path.GetFullPath(file);

@@ -22,6 +22,28 @@ public sealed class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void A_screenshot_run_shows_the_same_moment_every_time_for_its_frame_count()
+    {
+        // The sandbox's door swings and its walker patrols: a frame count taken as time passing on the clock would
+        // catch them elsewhere on every run.
+        string Shot(int frames)
+        {
+            var shot = Path.Combine(Path.GetTempPath(), $"blackfern-repeat-{Guid.NewGuid():N}.png");
+            var run = GameProcess.RunInVirtualScreen("640x360", "--scene", "Sandbox", "--windowed", "640x360", "--frames", $"{frames}", "--seed", "3", "--screenshot", shot);
+            Skip.If(run is null, "neither xvfb-run nor a display is available, so no window can be opened here");
+            Assert.True(run!.ExitCode == 0, run.Output + run.Errors);
+            return shot;
+        }
+        string[] shots = [Shot(150), Shot(150), Shot(300)];
+        try
+        {
+            Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
+            Assert.NotEqual(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[2]));
+        }
+        finally { foreach (var shot in shots) File.Delete(shot); }
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_saved_and_a_window_larger_than_the_screen_are_one_line_and_a_failure()
     {
         var missingFolder = Path.Combine(Path.GetTempPath(), $"blackfern-missing-{Guid.NewGuid():N}", "shot.png");

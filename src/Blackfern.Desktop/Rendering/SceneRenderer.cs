@@ -75,15 +75,15 @@ internal sealed class SceneRenderer : IDisposable
         {
             var mesh = renderer.Mesh;
             if (mesh is null) continue;
-            var t = renderer.Transform;
-            var scale = t.LossyScale;
+            var pose = WorldPose.Of(renderer.Transform);
+            var scale = pose.Scale;
             float radius = 0.5f * Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax)
                 * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-            if (!view.Sees(t.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f), radius)) continue;
+            if (!view.Sees(pose.TransformPoint((mesh.BoundsMin + mesh.BoundsMax) * 0.5f), radius)) continue;
             var gpu = GpuMesh.For(mesh, _uploaded);
             if (gpu is null) continue;
             _surface.SetSurface(renderer.DrawnMaterial, mesh);
-            Raylib.DrawMesh(gpu.Handle, _surface.Material, RenderSpace.ForRaylib(RenderSpace.Model(t)));
+            Raylib.DrawMesh(gpu.Handle, _surface.Material, RenderSpace.ForRaylib(RenderSpace.Model(pose)));
             DrawnMeshes++;
         }
     }

@@ -9,7 +9,7 @@ namespace Blackfern.Desktop.Rendering;
 /// <summary>
 /// The program every mesh is drawn with, and the Raylib material that carries it. The scene's light, fog and
 /// ambient values are set once a frame (<see cref="SetFrame"/>); a material's colour, glow, mode and wave values
-/// before each mesh (<see cref="SetSurface"/>).
+/// before each mesh (<see cref="SetSurface"/>, which sends only what changed).
 /// </summary>
 internal sealed unsafe class SurfaceShader : IDisposable
 {
@@ -21,6 +21,9 @@ internal sealed unsafe class SurfaceShader : IDisposable
     readonly Shader _shader;
     readonly int _emissive, _mode, _ambient, _viewPos, _fog, _fogRange, _lightCount, _lightPosRange, _lightDirCone,
         _lightColor, _wave, _time, _boundsMin, _boundsSize, _viewSize;
+    // What the program holds now; a value no surface has (NaN, -1) until the first is sent.
+    Vector3 _sentEmissive = new(float.NaN);
+    int _sentMode = -1;
 
     public SurfaceShader()
     {
@@ -73,9 +76,19 @@ internal sealed unsafe class SurfaceShader : IDisposable
         var colour = material?.Color ?? Blackfern.Platform.Scene.Color.White;
         var glow = material?.EmissiveColor ?? Blackfern.Platform.Scene.Color.Black;
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.Colour(colour);
-        Set(_emissive, new Vector3(glow.R, glow.G, glow.B) * glow.A, ShaderUniformDataType.Vec3);
+        // Neighbouring meshes mostly share a surface: the program keeps its values, so only changes are sent.
+        var emissive = new Vector3(glow.R, glow.G, glow.B) * glow.A;
+        if (emissive != _sentEmissive)
+        {
+            Set(_emissive, emissive, ShaderUniformDataType.Vec3);
+            _sentEmissive = emissive;
+        }
         int mode = material?.Shader switch { WaveShader => 2, UnlitShader => 1, _ => 0 };
-        Set(_mode, mode, ShaderUniformDataType.Int);
+        if (mode != _sentMode)
+        {
+            Set(_mode, mode, ShaderUniformDataType.Int);
+            _sentMode = mode;
+        }
         if (mode != 2) return;
         Set(_wave, new Vector2(material!.GetFloat(HeightParameter), material.GetFloat(CyclesParameter)), ShaderUniformDataType.Vec2);
         Set(_boundsMin, mesh.BoundsMin, ShaderUniformDataType.Vec3);

@@ -51,6 +51,11 @@ public sealed class ElectricWavePuzzle : Component
     public BoxCollider? puertDe;
     public AudioEmitter? sonidoAbierto;
     public AudioEmitter? sonidoPuerta;
+    /// <summary>
+    /// Run once, last, when the waves match: a door the panel powers may also be held by a lock (its
+    /// <c>locksCount</c>), which a dinosaur's push cannot free, and this is where the panel undoes it.
+    /// </summary>
+    public EventList SolvedEvent = new();
 
     /// <summary>
     /// Each panel draws into its own copies of the two monitor materials, handed to the renderers below it that
@@ -172,6 +177,7 @@ public sealed class ElectricWavePuzzle : Component
         if (pantallacollider is not null) pantallacollider.Enabled = false;
         pantallaNegra?.SetActive(false);
         Enabled = false;
+        SolvedEvent.Invoke();
     }
 
     /// <summary>

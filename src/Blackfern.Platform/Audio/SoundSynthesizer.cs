@@ -14,7 +14,10 @@ public static class SoundSynthesizer
     /// read of its samples waits for the rest of the work.
     /// </summary>
     public static AudioClip RenderInBackground(SoundRecipe recipe) =>
-        new(Task.Run(() => RenderSamples(recipe)), SampleCount(recipe), recipe.SampleRate);
+        new(Renders.StartNew(() => RenderSamples(recipe)), SampleCount(recipe), recipe.SampleRate);
+
+    /// <summary>Renders take at most half the machine's cores, so the load they run beside is not crowded out.</summary>
+    static readonly TaskFactory Renders = new(new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount / 2)).ConcurrentScheduler);
 
     static int SampleCount(SoundRecipe recipe) => Math.Max(1, (int)MathF.Ceiling(recipe.Duration * recipe.SampleRate));
 

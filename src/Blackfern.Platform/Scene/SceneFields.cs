@@ -10,6 +10,7 @@ namespace Blackfern.Platform.Scene;
 public static class SceneFields
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+    static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> ByKey = new();
 
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, static t =>
     {
@@ -25,12 +26,13 @@ public static class SceneFields
     });
 
     /// <summary>The field that scene files write under <paramref name="name"/> (its own name, or the one its <see cref="SceneFieldAttribute"/> gives).</summary>
-    public static FieldInfo? Find(Type type, string name)
-    {
-        foreach (var f in Of(type))
-            if (KeyOf(f) == name) return f;
-        return null;
-    }
+    public static FieldInfo? Find(Type type, string name) =>
+        ByKey.GetOrAdd(type, static t =>
+        {
+            var byKey = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+            foreach (var f in Of(t)) byKey.TryAdd(KeyOf(f), f);
+            return byKey;
+        }).GetValueOrDefault(name);
 
     /// <summary>The key under which scene files write the field.</summary>
     public static string KeyOf(FieldInfo field) => field.GetCustomAttribute<SceneFieldAttribute>()?.Key ?? field.Name;

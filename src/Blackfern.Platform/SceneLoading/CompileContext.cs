@@ -12,6 +12,8 @@ internal sealed class CompileContext(ContentLibrary content, string file)
     public List<(EventEntryRecipe Entry, string File)> Events { get; } = new();
     /// <summary>Prefabs being expanded, outermost first, to catch cycles.</summary>
     public List<string> PrefabStack { get; } = new();
+    /// <summary>Prefab files read so far, by path: every copy of a prefab compiles from one reading (null: it could not be read, as told).</summary>
+    public Dictionary<string, System.Text.Json.Nodes.JsonNode?> PrefabFiles { get; } = new(StringComparer.Ordinal);
 
     public void Fault(string location, string message) => Faults.Add(new LoadFault(File, location, message));
 }

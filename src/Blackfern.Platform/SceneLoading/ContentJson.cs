@@ -7,7 +7,7 @@ namespace Blackfern.Platform.SceneLoading;
 /// <summary>Reads the content files' JSON: comments and trailing commas allowed, every key once per object.</summary>
 public static class ContentJson
 {
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
     static readonly JsonReaderOptions ReaderOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The longest piece of the file that a fault quotes.</summary>
@@ -35,18 +35,18 @@ public static class ContentJson
         }
         catch (JsonException e)
         {
-            string where = e.LineNumber is long line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            faults.Add(new LoadFault(shownName, where, "is not valid JSON: " + FirstSentence(e.Message)));
+            // The parser refuses a key given twice too; the file is read again only then, to name the object and the line.
+            faults.Add(DuplicateKey(text, shownName) ?? SyntaxFault(e, shownName));
             return null;
         }
         if (root is null) return Fail(shownName, "is empty (null)", faults);
-        // A parsed object fills in its keys when first read, and a key given twice would throw there.
-        if (DuplicateKey(text, shownName) is { } duplicate)
-        {
-            faults.Add(duplicate);
-            return null;
-        }
         return root;
+    }
+
+    static LoadFault SyntaxFault(JsonException e, string shownName)
+    {
+        string where = e.LineNumber is long line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
+        return new LoadFault(shownName, where, "is not valid JSON: " + FirstSentence(e.Message));
     }
 
     static JsonNode? Fail(string file, string message, List<LoadFault> faults)
@@ -55,12 +55,23 @@ public static class ContentJson
         return null;
     }
 
-    /// <summary>The first key given twice in one object, as a fault at that object's path; null when there is none.</summary>
+    /// <summary>
+    /// The first key given twice in one object, as a fault at that object's path; null when there is none, or when
+    /// the text is not valid JSON before one is found.
+    /// </summary>
     static LoadFault? DuplicateKey(string text, string shownName)
+    {
+        try { return FirstDuplicateKey(text, shownName); }
+        catch (JsonException) { return null; }
+    }
+
+    static LoadFault? FirstDuplicateKey(string text, string shownName)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         var scopes = new List<Scope>();
+        LoadFault? first = null;
+        // Read on past the first key given twice: a file that is not valid JSON further on is told as such, as the parser found.
         while (reader.Read())
         {
             switch (reader.TokenType)
@@ -76,7 +87,7 @@ public static class ContentJson
                     var scope = scopes[^1];
                     var key = reader.GetString()!;
                     if (!scope.Keys!.Add(key))
-                        return new LoadFault(shownName, PathOf(scopes), $"the key \"{key}\" is given twice (line {LineAt(bytes, reader.TokenStartIndex)})");
+                        first ??= new LoadFault(shownName, PathOf(scopes), $"the key \"{key}\" is given twice (line {LineAt(bytes, reader.TokenStartIndex)})");
                     scope.Key = key;
                     break;
                 default:
@@ -84,7 +95,7 @@ public static class ContentJson
                     break;
             }
         }
-        return null;
+        return first;
     }
 
     static void CountValue(List<Scope> scopes)

@@ -194,7 +194,8 @@ internal sealed class SceneCompiler
         }
         string outerFile = _context.File;
         _context.File = _context.Content.ShownPath(prefabPath);
-        var prefabRoot = ContentJson.ReadFile(prefabPath, _context.File, _context.Faults);
+        if (!_context.PrefabFiles.TryGetValue(prefabPath, out var prefabRoot))
+            _context.PrefabFiles[prefabPath] = prefabRoot = ContentJson.ReadFile(prefabPath, _context.File, _context.Faults);
         _context.PrefabStack.Add(prefabName);
         PlanObject? plan = null;
         if (prefabRoot is JsonObject prefabObject)

@@ -22,23 +22,24 @@ public sealed class HeldDoorsTests
     [InlineData(4, 2)]
     [InlineData(5, 0)]
     [InlineData(5, 1)]
-    public void The_dinosaurs_rounds_and_the_alarms_that_call_them_leave_every_held_door_locked(int enemyMode, int difficulty)
+    public void The_dinosaurs_rounds_and_the_alarms_that_call_them_leave_every_door_a_key_a_lock_or_a_machine_holds_shut(int enemyMode, int difficulty)
     {
         var store = SettingsStore.InMemory(RuntimeLog.InMemory());
         store.SetInt(SettingsKeys.EnemyMode, enemyMode);
         store.SetInt(SettingsKeys.GameDifficulty, difficulty);
         using var s = Scenario.Start("Facility", settings: store, seed: 7);
-        // The Hall East door is the exception: the blue raptor's turn at the hall's south-east corner reaches it.
-        var held = s.Runtime.Roots.Select(r => r.GetComponent<Door>()).OfType<Door>().Where(d => d.locked && d.Owner.Name != "HallEastDoor").ToList();
-        Assert.Contains(held, d => d.Owner.Name == "LabStoreDoor");
-        Assert.Contains(held, d => d.Owner.Name == "LabRestDoor");
+        var held = s.Runtime.Roots.Select(r => r.GetComponent<Door>()).OfType<Door>().Where(d => d.locked || d.locksCount != 0)
+            .ToDictionary(d => d, d => (d.locked, d.locksCount));
+        Assert.Contains(held.Keys, d => d.Owner.Name == "LabStoreDoor");
+        Assert.Contains(held.Keys, d => d.Owner.Name == "HallEastDoor");
+        var flow = s.Component<GameControll>("GameController");
+        int lives = flow.lifeCount;
 
         s.Seconds(150f)
          .Do(() => s.Component<EnemyCallPanel>("LabAlarm").CallEnemy()).Seconds(45f)
          .Do(() => s.Component<EnemyCall>("GeneratorPanels").CallEnemy()).Seconds(45f);
 
-        var flow = s.Component<GameControll>("GameController");
-        Assert.Equal(3 + (enemyMode >= 4 ? 1 : 0), flow.lifeCount);
-        Assert.Empty(held.Where(d => !d.locked).Select(d => d.Owner.Name));
+        Assert.Equal(lives, flow.lifeCount);
+        Assert.Empty(held.Where(d => (d.Key.locked, d.Key.locksCount) != d.Value).Select(d => d.Key.Owner.Name));
     }
 }

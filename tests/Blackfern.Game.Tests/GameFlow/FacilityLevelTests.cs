@@ -1,6 +1,9 @@
 using Blackfern.Game.GameFlow;
+using Blackfern.Game.Interaction;
+using Blackfern.Game.Player;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Navigation;
+using Blackfern.Platform.Physics;
 using Blackfern.Platform.Storage;
 using Blackfern.Platform.UI;
 
@@ -72,5 +75,115 @@ public sealed class FacilityLevelTests
         var navigation = s.Runtime.RequireSystem<NavigationWorld>();
         Assert.True(navigation.FindPath(new Vec3(5, 0, 2), new Vec3(x, 0, z), corners), room);
         Assert.True(Vec3.Distance(corners[^1], new Vec3(x, 0, z)) < 0.5f, $"the path ends at {corners[^1]}, short of the {room}");
+    }
+
+    /// <summary>
+    /// The level's walkable ground for the player's body, every door open: from the spawn point, walking and taking the
+    /// ladders, the player reaches all the floor of every room and corridor (no pocket of floor that a body could stand
+    /// in and not leave), and no walkable ground lies outside the rooms or below a room's floor.
+    /// </summary>
+    [Fact]
+    public void With_the_doors_open_all_the_floor_is_reached_from_the_spawn_point_and_no_walkable_ground_lies_outside_the_rooms_or_below_them()
+    {
+        using var s = Scenario.Start("Facility");
+        var doors = new List<Door>();
+        foreach (var root in s.Runtime.Roots) root.GetComponentsInChildren(doors);
+        foreach (var door in doors) (door.locked, door.locksCount) = (false, 0);
+        s.Frames(2);
+        var body = s.Component<CharacterMover>("Player");
+        var grid = s.Runtime.RequireSystem<NavigationWorld>().LayerFor(body.Radius, body.Height)!.Grid;
+
+        // Each space's floor slab: its footprint, and its top is the floor.
+        var layout = s.Object("Layout").Transform;
+        var spaces = new[] { "Rooms", "Corridors" }
+            .SelectMany(group => Enumerable.Range(0, layout.Find(group)!.ChildCount).Select(i => layout.Find(group)!.GetChild(i)))
+            .Select(space => (space.Owner.Name, Bounds: space.Find("Floor")!.Owner.GetComponent<BoxCollider>()!.WorldBounds))
+            .ToList();
+        Assert.True(spaces.Count >= 20, $"{spaces.Count} spaces");
+
+        // Walking links neighbouring nodes; a ladder takes the player from where it is used to where it lands.
+        var jumps = new Dictionary<int, int>();
+        var ladders = new List<SubirEscaleras>();
+        foreach (var root in s.Runtime.Roots) root.GetComponentsInChildren(ladders);
+        foreach (var ladder in ladders)
+            jumps[grid.NearestNode(ladder.Transform.Position, 2f)] = grid.NearestNode(ladder.Arriba!.Position, 2f);
+        Assert.Equal(2, jumps.Count(j => j.Key >= 0 && j.Value >= 0));
+        var reached = new bool[grid.NodeCount];
+        var open = new Stack<int>();
+        open.Push(grid.NearestNode(s.Object("PlayerSpawnPoint").Transform.Position, 1f));
+        while (open.Count > 0)
+        {
+            int node = open.Pop();
+            if (node < 0 || reached[node]) continue;
+            reached[node] = true;
+            for (int direction = 0; direction < 8; direction++) open.Push(grid.Link(node, direction));
+            if (jumps.TryGetValue(node, out int landing)) open.Push(landing);
+        }
+
+        const float Edge = 0.15f, Level = 0.05f;
+        var outside = new List<Vec3>();
+        var below = new List<string>();
+        var pockets = new List<string>();
+        var floorsReached = new HashSet<string>();
+        for (int node = 0; node < grid.NodeCount; node++)
+        {
+            var at = grid.NodePosition(node);
+            var under = spaces.Where(sp => at.X >= sp.Bounds.Min.X - Edge && at.X <= sp.Bounds.Max.X + Edge
+                                        && at.Z >= sp.Bounds.Min.Z - Edge && at.Z <= sp.Bounds.Max.Z + Edge).ToList();
+            if (under.Count == 0) { outside.Add(at); continue; }
+            if (under.All(sp => at.Y < sp.Bounds.Max.Y - Level)) below.Add($"{under[0].Name} {at}");
+            foreach (var sp in under.Where(sp => MathF.Abs(at.Y - sp.Bounds.Max.Y) <= Level))
+                if (reached[node]) floorsReached.Add(sp.Name);
+                else pockets.Add($"{sp.Name} {at}");
+        }
+        Assert.Equal(spaces.Select(sp => sp.Name).Order(), floorsReached.Order());
+        Assert.Empty(pockets);
+        Assert.Empty(below);
+        Assert.Empty(outside);
+    }
+
+    /// <summary>Who hunts the player in each enemy mode the menu offers.</summary>
+    static readonly string[][] ModeDinosaurs =
+        [["BlueRaptor"], ["BlueRaptor"], ["RedRaptor"], ["Rex"], ["BlueRaptor", "RedRaptor"], ["BlueRaptor", "RedRaptor", "Rex"]];
+
+    public static TheoryData<int, int> EnemyModesAndDifficulties()
+    {
+        var data = new TheoryData<int, int>();
+        for (int mode = 0; mode < ModeDinosaurs.Length; mode++)
+            for (int difficulty = 0; difficulty < 3; difficulty++) data.Add(mode, difficulty);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EnemyModesAndDifficulties))]
+    public void Every_enemy_mode_at_every_difficulty_loads_and_its_dinosaurs_come_out_tuned_and_go_their_rounds(int enemyMode, int difficulty)
+    {
+        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
+        store.SetInt(SettingsKeys.EnemyMode, enemyMode);
+        store.SetInt(SettingsKeys.GameDifficulty, difficulty);
+        using var s = Scenario.Start("Facility", settings: store, seed: 7);
+        var flow = s.Component<GameControll>("GameController");
+        var player = s.Component<PlayerController>("Player");
+        s.Seconds(1f).Until(() => !player.locked, "the lives screen ends", 60 * 8);
+
+        var dinosaurs = s.Runtime.Roots.Where(r => r.CompareTag("Enemy") && r.ActiveSelf).Select(r => r.GetComponent<Enemies.Enemy>()!).ToList();
+        Assert.Equal(ModeDinosaurs[enemyMode], dinosaurs.Select(d => d.Owner.Name));
+        var tuning = flow.m_difficultyModes[difficulty];
+        Assert.All(dinosaurs, d => Assert.Equal((tuning.m_andarrdificultad, tuning.m_enemySeeDistance), (d.walkDificultad, d.seeDistance)));
+        // A round may bring a dinosaur back past where it set out: how far each got from there.
+        var started = dinosaurs.Select(d => d.Transform.Position).ToArray();
+        var farthest = new float[dinosaurs.Count];
+        for (int half = 0; half < 16; half++)
+        {
+            s.Seconds(0.5f);
+            for (int i = 0; i < dinosaurs.Count; i++)
+                farthest[i] = MathF.Max(farthest[i], Vec3.Distance(started[i], dinosaurs[i].Transform.Position));
+        }
+        for (int i = 0; i < dinosaurs.Count; i++)
+        {
+            Assert.True(dinosaurs[i].Enabled && dinosaurs[i].Owner.ActiveSelf, dinosaurs[i].Owner.Name);
+            Assert.True(farthest[i] > 2f, $"{dinosaurs[i].Owner.Name} stays by {started[i]}");
+        }
+        Assert.False(player.locked);
     }
 }

@@ -1,5 +1,6 @@
 using Blackfern.Game.GameFlow;
 using Blackfern.Game.Interaction;
+using Blackfern.Game.Player;
 using Blackfern.Game.Puzzles;
 using Blackfern.Game.Tests.Playthrough;
 using Blackfern.Platform.Input;
@@ -91,7 +92,7 @@ public sealed class StationPuzzlesTests
     }
 
     [Fact]
-    public void Each_wave_panel_in_the_lab_played_with_the_arrows_opens_its_door_and_the_side_rooms_let_the_player_in()
+    public void Each_wave_panel_in_the_lab_played_with_the_arrows_opens_its_door_and_the_hiding_places_behind_the_last_two_take_the_player_in()
     {
         // The rex alone, shut in its nest: nothing answers the Lab's alarm.
         var store = SettingsStore.InMemory(RuntimeLog.InMemory());
@@ -99,27 +100,38 @@ public sealed class StationPuzzlesTests
         using var s = Scenario.Start("Facility", settings: store, seed: 7);
         var player = new RoutePlayer(s);
         var route = new WinningRoute(s, player);
-        s.Until(() => !player.Body.locked, "the lives screen ends", 60 * 8);
+        s.Seconds(1f).Until(() => !player.Body.locked, "the lives screen ends", 60 * 8);
         var mover = s.Component<CharacterMover>("Player");
         mover.Enabled = false;
         player.Body.Transform.Position = new Vec3(23f, 0.9f, 6f);
         mover.Enabled = true;
 
+        static bool Held(Door door) => door.locked || door.locksCount != 0;
         // The layout's doorway markers share the doors' names: the doors are the top-level objects.
         var doors = new[] { "HallEastDoor", "ControlRoomDoor", "LabStoreDoor", "LabRestDoor" }
             .Select(name => s.Runtime.Roots.Single(r => r.Name == name).GetComponent<Door>()!).ToArray();
         for (int n = 1; n <= 4; n++)
         {
             Assert.Same(doors[n - 1], s.Component<ElectricWavePuzzle>($"WavePanel{n}").puertaAbierta);
-            Assert.True(doors[n - 1].locked, doors[n - 1].Owner.Name);
+            Assert.True(Held(doors[n - 1]), doors[n - 1].Owner.Name);
             route.WavePanel(n);
-            Assert.False(doors[n - 1].locked, doors[n - 1].Owner.Name);
+            Assert.False(Held(doors[n - 1]), doors[n - 1].Owner.Name);
             Assert.True(doors[n - 1].animationDoor!.IsPlayingClip("door-open-b"), doors[n - 1].Owner.Name);
-            Assert.All(doors.Skip(n), d => Assert.True(d.locked, d.Owner.Name));
+            Assert.All(doors.Skip(n), d => Assert.True(Held(d), d.Owner.Name));
         }
 
-        // Through the third panel's door to the store's chest, through the fourth's to the rest room's cot.
-        player.WalkTo(13.2f, 6.6f);
-        player.WalkTo(32.8f, 7.5f);
+        // Through the third panel's door into the store's chest, through the fourth's under the rest room's cot.
+        void HideAndComeOut(string place)
+        {
+            var hide = player.Find(place).GetComponent<HidePlace>()!;
+            var outside = hide.outPlace!.Position;
+            player.WalkTo(outside.X, outside.Z).LookAt(hide.Transform.Position + new Vec3(0f, 0.3f, 0f)).Press("Interact");
+            Assert.Same(hide, player.Body.hidePlace);
+            player.Press("Unhide");
+            s.Frames(30);
+            Assert.Null(player.Body.hidePlace);
+        }
+        HideAndComeOut("HidingPlaces/ChestLabStore");
+        HideAndComeOut("HidingPlaces/BedRestRoom");
     }
 }
