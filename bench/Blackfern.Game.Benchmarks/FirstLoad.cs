@@ -16,13 +16,15 @@ namespace Blackfern.Game.Benchmarks;
 /// <summary>
 /// The level's first load in a process, which also pays for the runtime compiling the loader. Each sample is a
 /// fresh process that has shown the menu, as a player's has: one kind times the load's steps one after another
-/// (read, check, sounds, other assets, build, creation work, walkable grid, first frame, and the compiling in each),
+/// (read, check, sounds, other assets, build, creation work, walkable grid, first frame, the wait for the last sound to
+/// render, and the compiling in each),
 /// the other goes from the menu through the loading scene into the level at 60 frames a second as the game does.
 /// </summary>
 static class FirstLoad
 {
     public const string ChildOption = "--first-load-child";
     const string Steps = "steps", Game = "game";
+    const int Goal = 300;
 
     public static string Run(int samples)
     {
@@ -39,7 +41,7 @@ static class FirstLoad
         return $"Facility's first load in a fresh process after the menu (medians of {samples}): " +
                $"{Step("read")}, {Step("check")}, {Step("sounds")} for {M(steps, "soundClips"):F0} clips, " +
                $"{Step("assets")} ({Assets(steps)}), {Step("build")}, {Step("creation")}, " +
-               $"{Step("walkable")}, {Step("frame")}; all told {M(steps, "total"):F0} ms, of which {M(steps, "totalJit"):F0} ms compiling and " +
+               $"{Step("walkable")}, {Step("frame")}, then {Step("rendering")} waiting for sounds still rendering; all told {M(steps, "total"):F0} ms (goal: at most {Goal} ms), of which {M(steps, "totalJit"):F0} ms compiling and " +
                $"{M(steps, "pauses"):F0} ms in {M(steps, "collections"):F0} garbage collections " +
                $"({M(steps, "fullCollections"):F0} full; {M(steps, "allocatedMb"):F0} MB allocated)" +
                Environment.NewLine +
@@ -88,7 +90,7 @@ static class FirstLoad
         if (!host.Load("Menu")) return Fail(log);
         host.Run(10);
         var figures = kind == Steps ? TimeSteps(host, loaded) : TimeThroughLoadingScene(host);
-        if (figures is null || host.Runtime.Scenes.CurrentName != "Facility" && kind == Game) return Fail(log);
+        if (figures is null || (kind == Game && host.Runtime.Scenes.CurrentName != "Facility")) return Fail(log);
         Console.WriteLine(string.Join(' ', figures.Select(f => string.Create(CultureInfo.InvariantCulture, $"{f.Key}={f.Value:F2}"))));
         return 0;
     }
@@ -158,6 +160,9 @@ static class FirstLoad
         Step("walkable", loaded.LoadedAt, loaded.JitAt);
         host.Run(1);
         Step("frame", Stopwatch.GetTimestamp(), Jit());
+        // The sounds render beside the load: it is over once the last of them could be played.
+        foreach (var clip in sounds.Loaded) _ = ((AudioClip)clip).Samples;
+        Step("rendering", Stopwatch.GetTimestamp(), Jit());
         figures["total"] = Stopwatch.GetElapsedTime(first, mark).TotalMilliseconds;
         figures["totalJit"] = (jit - firstJit).TotalMilliseconds;
         figures["collections"] = GC.CollectionCount(0) - collections;

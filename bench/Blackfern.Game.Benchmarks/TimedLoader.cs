@@ -14,6 +14,7 @@ sealed class TimedLoader(IAssetLoader inner, LoadTimes shared) : IAssetLoader
     public Type AssetType => inner.AssetType;
 
     public int Loads { get; private set; }
+    public List<Asset> Loaded { get; } = new();
     public double Milliseconds => Stopwatch.GetElapsedTime(0, _ticks).TotalMilliseconds;
 
     public Asset? Load(ContentLibrary content, string name, out string? error)
@@ -25,6 +26,7 @@ sealed class TimedLoader(IAssetLoader inner, LoadTimes shared) : IAssetLoader
         long ticks = Stopwatch.GetTimestamp() - start;
         _ticks += ticks;
         Loads++;
+        if (asset is not null) Loaded.Add(asset);
         if (--shared.Depth == 0 && outermost)
         {
             shared.Ticks += ticks;

@@ -1,8 +1,8 @@
 namespace Blackfern.RenderBench;
 
 /// <summary>
-/// Milliseconds per frame of a run: the whole frame, and the part spent issuing the drawing before the picture is
-/// presented. A software GL rasterises on its own threads and mostly waits at the present, so the second part is
-/// close to the CPU work of drawing, where any overhead of ours shows.
+/// Milliseconds per frame of a run: the whole frame, and the part before the picture is presented (issuing the
+/// drawing, after the game's own frame where one runs). The second holds all the CPU work of drawing, ours and
+/// the driver's, without the wait for the last of the rasterising at the present.
 /// </summary>
 internal readonly record struct FrameTimes(double Frame, double Issue);

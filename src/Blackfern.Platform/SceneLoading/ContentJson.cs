@@ -70,6 +70,8 @@ public static class ContentJson
         var bytes = Encoding.UTF8.GetBytes(text);
         var reader = new Utf8JsonReader(bytes, ReaderOptions);
         var scopes = new List<Scope>();
+        LoadFault? first = null;
+        // Read on past the first key given twice: a file that is not valid JSON further on is told as such, as the parser found.
         while (reader.Read())
         {
             switch (reader.TokenType)
@@ -85,7 +87,7 @@ public static class ContentJson
                     var scope = scopes[^1];
                     var key = reader.GetString()!;
                     if (!scope.Keys!.Add(key))
-                        return new LoadFault(shownName, PathOf(scopes), $"the key \"{key}\" is given twice (line {LineAt(bytes, reader.TokenStartIndex)})");
+                        first ??= new LoadFault(shownName, PathOf(scopes), $"the key \"{key}\" is given twice (line {LineAt(bytes, reader.TokenStartIndex)})");
                     scope.Key = key;
                     break;
                 default:
@@ -93,7 +95,7 @@ public static class ContentJson
                     break;
             }
         }
-        return null;
+        return first;
     }
 
     static void CountValue(List<Scope> scopes)

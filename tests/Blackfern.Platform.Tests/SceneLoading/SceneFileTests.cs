@@ -98,6 +98,11 @@ public sealed class SceneFileTests : IDisposable
         var fault = Assert.Single(s.Log.Lines, l => l.Contains("invalid JSON literal", StringComparison.Ordinal));
         Assert.StartsWith("scenes/Bad.scene.json: line 2, column 28: is not valid JSON: 'nan,", fault, StringComparison.Ordinal);
         Assert.DoesNotContain("tag", fault, StringComparison.Ordinal);
+
+        // A key given twice ahead of the break: the file is told as broken JSON, where the parser stopped.
+        _content.Scene("Bad", "{ \"objects\": [\n { \"name\": \"A\", \"name\": \"B\" },\n { \"name\": } ] }");
+        Assert.False(s.Runtime.Scenes.LoadScene("Bad"));
+        Assert.StartsWith("scenes/Bad.scene.json: line 3", s.Log.Lines[^2], StringComparison.Ordinal);
     }
 
     [Fact]
