@@ -6,6 +6,7 @@ using Blackfern.Desktop.Rendering;
 using Blackfern.Game.Comfort;
 using Blackfern.Game;
 using Blackfern.Game.Localisation;
+using Blackfern.Platform.Audio;
 using Blackfern.Platform.Hosting;
 using Blackfern.Platform.Scene;
 using Blackfern.Platform.UI;
@@ -81,6 +82,35 @@ public sealed class TextFitTests
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit:\n" + string.Join("\n", faults.Distinct()));
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_sound_caption_fits_its_line_in_every_language(bool large)
+    {
+        using var font = MeasuringFont.Load();
+        Skip.If(font is null, "no system font here: the game draws in Raylib's own, which cannot be measured without a window");
+        using var host = HeadlessHost.Create([GameAssembly.Instance]);
+        new ComfortSettings(host.Runtime.Settings).LargeCaptions = large;
+        var view = CaptionView.Create(host.Runtime);
+        host.Run(1);
+        var line = view.Owner.Transform.Children[0].Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var faults = new List<string>();
+        int captioned = 0;
+        var sounds = Path.Combine(host.Runtime.Content.Root, "sounds");
+        foreach (var file in Directory.EnumerateFiles(sounds, "*.sound.json"))
+        {
+            var name = "sounds/" + Path.GetFileName(file)[..^".sound.json".Length];
+            if (host.Runtime.Content.GetAsset<AudioClip>(name)?.Caption is not { } caption) continue;
+            captioned++;
+            foreach (var (language, words) in caption)
+                // The widest side marker goes before the words.
+                if (Misfit(font.Painter, line, "<v  " + words, host.Runtime.GetSystem<UiSystem>()!.ScreenSize) is { } misfit)
+                    faults.Add($"{name}: {language}: {misfit}");
+        }
+        Assert.True(captioned > 0, "no captioned sound was found");
+        Assert.True(faults.Count == 0, $"{faults.Count} captions do not fit:\n" + string.Join("\n", faults));
+    }
+
     static void Visit(string scene, SceneObject obj, TextPainter painter, Vector2 screen, List<string> faults)
     {
         foreach (var component in obj.Components)
@@ -112,6 +142,14 @@ public sealed class TextFitTests
         return null;
     }
 
+    /// <summary>The room, in letter heights, that a button's words leave on each side.</summary>
+    const float ButtonMargin = 0.4f;
+
+    static bool SpansItsControl(TextLabel label, Vector2 box) =>
+        label.Transform.Parent?.Owner is { } control
+        && (control.GetComponent<Button>() is not null || control.GetComponent<Toggle>() is not null)
+        && box.X >= control.GetComponent<UiRect>()!.ScreenBounds.Size.X - 1f;
+
     /// <summary>Why the text does not fit the label's rectangle or the screen as drawn, or null when it does.</summary>
     static string? Misfit(TextPainter painter, TextLabel label, string text, Vector2 screen)
     {
@@ -123,8 +161,10 @@ public sealed class TextFitTests
         // The last line's spacing below it is not ink; a pixel either way is rounding.
         float height = block.Y - (TextPainter.LineHeight - 1f) * size;
         string shown = $"\"{text.Replace("\n", "\\n", StringComparison.Ordinal)}\"";
-        if (block.X > box.X + 1f || height > box.Y + 1f)
-            return $"{shown} needs {block.X:0}x{height:0} at size {size:0}, has {box.X:0}x{box.Y:0}";
+        // Words spread over a whole button keep clear of its edges, or they read as cut.
+        float margin = SpansItsControl(label, box) ? 2f * ButtonMargin * size : 0f;
+        if (block.X > box.X - margin + 1f || height > box.Y + 1f)
+            return $"{shown} needs {block.X + margin:0}x{height:0} at size {size:0}, has {box.X:0}x{box.Y:0}";
         // Where the renderer puts the block in its rectangle: the alignment's column and row.
         float left = rect.Min.X + (box.X - block.X) * ((int)label.Alignment % 3) * 0.5f;
         float top = rect.Max.Y - (box.Y - block.Y) * ((int)label.Alignment / 3) * 0.5f;
