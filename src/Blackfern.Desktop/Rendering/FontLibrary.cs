@@ -31,6 +31,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         var codepoints = Codepoints();
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0) return;
+        WidenNoBreakSpace(font);
         Raylib.GenTextureMipmaps(&font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Font = font;
@@ -38,6 +39,18 @@ internal sealed unsafe class FontLibrary : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>
+    /// Texts join a number to its word with a no-break space ("3 lives"), so wrapping never parts them; the font
+    /// loader gives that letter no width, so it takes the space's.
+    /// </summary>
+    internal static void WidenNoBreakSpace(Font font)
+    {
+        var glyphs = font.Glyphs;
+        int space = Raylib.GetGlyphIndex(font, ' ');
+        int noBreak = Raylib.GetGlyphIndex(font, 0xA0);
+        if (noBreak != space && glyphs[noBreak].AdvanceX == 0) glyphs[noBreak].AdvanceX = glyphs[space].AdvanceX;
+    }
 
     /// <summary>The first system font of the candidates that this machine has, or null.</summary>
     internal static string? SystemFontPath => Array.Find(Candidates, File.Exists);

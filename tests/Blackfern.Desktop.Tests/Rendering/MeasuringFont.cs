@@ -26,11 +26,13 @@ sealed unsafe class MeasuringFont : IDisposable
         Raylib.UnloadImage(Raylib.GenImageFontAtlas(_glyphs, &recs, _count, FontLibrary.BaseSize, 4, 0));
         _recs = recs;
         // Laying out never touches the texture; a non-zero id is what marks a loaded font to the painter.
-        Painter = new TextPainter(new Font
+        var font = new Font
         {
             BaseSize = FontLibrary.BaseSize, GlyphCount = _count, GlyphPadding = 4, Glyphs = _glyphs, Recs = _recs,
             Texture = new Texture2D { Id = 1 },
-        });
+        };
+        FontLibrary.WidenNoBreakSpace(font);
+        Painter = new TextPainter(font);
     }
 
     public TextPainter Painter { get; }
