@@ -64,7 +64,7 @@ using var crowd = HeadlessHost.Create(frameTime: GameTime.FixedStep);
 LevelScene.Chase(crowd.Runtime, agents: 100, crates: 1000);
 // Long enough for the crates to fall asleep and every reused list to reach the size it keeps.
 crowd.Run(9000);
-var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes);
+var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes, out _);
 
 // Three agents finding a new path every step: the slowest of 10,000 frames against the median.
 using var replanning = HeadlessHost.Create(frameTime: GameTime.FixedStep);
@@ -80,7 +80,7 @@ for (int i = 0; i < 3; i++)
 }
 replanning.Run(3000);
 int pathsBefore = replanners.Sum(r => r.Paths);
-var replanTimes = FrameTimes(replanning, 10_000, out _);
+var replanTimes = FrameTimes(replanning, 10_000, out _, out var replanRunning);
 // The searches of a step share a budget: an agent whose turn comes after it is spent keeps its path a step longer.
 double pathsPerStep = (replanners.Sum(r => r.Paths) - pathsBefore) / (double)replanTimes.Length;
 
@@ -99,6 +99,8 @@ Console.WriteLine($"Walkable data built, 240 m:       {Median("build240"):F1} ms
 Console.WriteLine($"Frame, 1 mover, 3 patrolling agents, 10 crates: {stepUs:F1} us, {stepBytes:F1} bytes");
 Console.WriteLine($"Frame, 100 agents chasing among 1,000 resting crates: median {Percentile(crowdTimes, 0.5):F1} us, {(double)crowdBytes / crowdTimes.Length:F1} bytes   goal <= 500 us, 0 bytes");
 Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median; 99.9th percentile {Percentile(replanTimes, 0.999) / Percentile(replanTimes, 0.5):F2} x; {pathsPerStep:F2} new paths a step)   goal <= 2 x");
+if (ThreadClock.IsAvailable)
+    Console.WriteLine($"  the same frames in the thread's own running time: median {Percentile(replanRunning, 0.5):F1} us, slowest {replanRunning.Max():F1} us ({replanRunning.Max() / Percentile(replanRunning, 0.5):F2} x; 99.9th percentile {Percentile(replanRunning, 0.999) / Percentile(replanRunning, 0.5):F2} x)");
 // Other work on the machine stretches every figure above, the slowest frame most.
 if (File.Exists("/proc/loadavg")) Console.WriteLine($"Machine load while measuring: {File.ReadAllText("/proc/loadavg").Trim()} ({Environment.ProcessorCount} processors)");
 
@@ -143,15 +145,19 @@ static (double Us, double Bytes) Frames(HeadlessHost host, int count)
     return (us, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / count);
 }
 
-static double[] FrameTimes(HeadlessHost host, int count, out long allocated)
+/// <summary>Each frame's time on the clock, and (in <paramref name="running"/>) the time the thread spent running in it.</summary>
+static double[] FrameTimes(HeadlessHost host, int count, out long allocated, out double[] running)
 {
     var times = new double[count];
+    running = new double[count];
     long before = GC.GetAllocatedBytesForCurrentThread();
     for (int i = 0; i < count; i++)
     {
+        double ran = ThreadClock.Microseconds();
         long start = Stopwatch.GetTimestamp();
         host.Run(1);
         times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        running[i] = ThreadClock.Microseconds() - ran;
     }
     allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     return times;

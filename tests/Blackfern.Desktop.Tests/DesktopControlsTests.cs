@@ -41,7 +41,7 @@ public sealed class DesktopControlsTests
 
     [Theory]
     [InlineData("Espanol", "agacharse / levantarse: C, Left Ctrl  (mando B)")]
-    [InlineData("Portugues", "disparar a espingarda: botão esquerdo do rato  (comando gatilho direito)")]
+    [InlineData("Portugues", "disparar a espingarda: botão esquerdo do mouse  (controle gatilho direito)")]
     [InlineData("Italiano", "camminare a sinistra / destra: A, D, freccia sinistra, freccia destra  (controller levetta sinistra)")]
     public void The_controls_screen_speaks_every_language_of_the_game(string language, string line)
     {

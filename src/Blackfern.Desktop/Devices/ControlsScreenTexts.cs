@@ -18,7 +18,7 @@ internal static class ControlsScreenTexts
     {
         ["Horizontal"] = ("caminar a la izquierda / derecha", "andar para a esquerda / direita", "camminare a sinistra / destra"),
         ["Vertical"] = ("caminar hacia atrás / adelante", "andar para trás / frente", "camminare indietro / avanti"),
-        ["Interact"] = ("usar, recoger, abrir", "usar, apanhar, abrir", "usare, raccogliere, aprire"),
+        ["Interact"] = ("usar, recoger, abrir", "usar, pegar, abrir", "usare, raccogliere, aprire"),
         ["Disparar"] = ("disparar la escopeta", "disparar a espingarda", "sparare con il fucile"),
         ["Crouch"] = ("agacharse / levantarse", "agachar / levantar", "abbassarsi / alzarsi"),
         ["Drop"] = ("soltar el objeto en la mano", "largar o objeto na mão", "lasciare l'oggetto in mano"),
@@ -29,20 +29,20 @@ internal static class ControlsScreenTexts
         ["Pause"] = ("pausa", "pausa", "pausa"),
         [Platform.UI.FocusButtons.Up] = ("menús: foco arriba", "menus: foco para cima", "menu: fuoco in su"),
         [Platform.UI.FocusButtons.Down] = ("menús: foco abajo", "menus: foco para baixo", "menu: fuoco in giù"),
-        [Platform.UI.FocusButtons.Left] = ("menús: foco a la izquierda, deslizador abajo", "menus: foco à esquerda, controlo deslizante para baixo", "menu: fuoco a sinistra, cursore giù"),
-        [Platform.UI.FocusButtons.Right] = ("menús: foco a la derecha, deslizador arriba", "menus: foco à direita, controlo deslizante para cima", "menu: fuoco a destra, cursore su"),
-        [Platform.UI.FocusButtons.Submit] = ("menús: pulsar el control enfocado", "menus: premir o controlo em foco", "menu: premere il controllo a fuoco"),
+        [Platform.UI.FocusButtons.Left] = ("menús: foco a la izquierda, deslizador abajo", "menus: foco à esquerda, barra para baixo", "menu: fuoco a sinistra, cursore giù"),
+        [Platform.UI.FocusButtons.Right] = ("menús: foco a la derecha, deslizador arriba", "menus: foco à direita, barra para cima", "menu: fuoco a destra, cursore su"),
+        [Platform.UI.FocusButtons.Submit] = ("menús: pulsar el control enfocado", "menus: apertar o controle em foco", "menu: premere il controllo a fuoco"),
     };
 
     static readonly Dictionary<string, (string Espanol, string Portugues, string Italiano)> ProgramActions = new(StringComparer.Ordinal)
     {
-        ["Mouse"] = ("mirar alrededor (palanca derecha en un mando)", "olhar em volta (analógico direito num comando)", "guardarsi intorno (levetta destra sul controller)"),
-        ["F1"] = ("mostrar u ocultar esta pantalla", "mostrar ou esconder este ecrã", "mostrare o nascondere questa schermata"),
-        ["Tab"] = ("liberar el ratón para pulsar botones en pantalla, o capturarlo de nuevo para mirar", "libertar o rato para clicar nos botões do ecrã, ou capturá-lo de novo para olhar", "liberare il mouse per cliccare i pulsanti sullo schermo, o catturarlo di nuovo per guardare"),
-        ["F2"] = ("cambiar entre teclado y ratón y controles táctiles", "alternar entre teclado e rato e controlos táteis", "passare da tastiera e mouse ai comandi touch"),
+        ["Mouse"] = ("mirar alrededor (palanca derecha en un mando)", "olhar em volta (analógico direito no controle)", "guardarsi intorno (levetta destra sul controller)"),
+        ["F1"] = ("mostrar u ocultar esta pantalla", "mostrar ou esconder esta tela", "mostrare o nascondere questa schermata"),
+        ["Tab"] = ("liberar el ratón para pulsar botones en pantalla, o capturarlo de nuevo para mirar", "liberar o mouse para clicar nos botões da tela, ou capturá-lo de novo para olhar", "liberare il mouse per cliccare i pulsanti sullo schermo, o catturarlo di nuovo per guardare"),
+        ["F2"] = ("cambiar entre teclado y ratón y controles táctiles", "alternar entre teclado e mouse e controles de toque", "passare da tastiera e mouse ai comandi touch"),
         ["F3"] = ("imágenes por segundo y vista de depuración", "imagens por segundo e vista de depuração", "fotogrammi al secondo e vista di debug"),
         ["F4"] = ("colisionadores, suelo transitable, rutas y lo que percibe cada dinosaurio", "colisores, chão transitável, rotas e o que cada dinossauro percebe", "collisori, pavimento percorribile, percorsi e ciò che percepisce ogni dinosauro"),
-        ["F11, Alt+Enter"] = ("pantalla completa", "ecrã inteiro", "schermo intero"),
+        ["F11, Alt+Enter"] = ("pantalla completa", "tela cheia", "schermo intero"),
     };
 
     static readonly Dictionary<string, Words> ControlNames = new(StringComparer.Ordinal)
@@ -53,10 +53,10 @@ internal static class ControlsScreenTexts
         ["Key.Down"] = new("flecha abajo", "Down arrow", "seta para baixo", "freccia giù"),
         ["Key.Space"] = new("Espacio", "Space", "Espaço", "Spazio"),
         ["Key.KpEnter"] = new("Intro del teclado numérico", "keypad Enter", "Enter do teclado numérico", "Invio del tastierino"),
-        ["Mouse"] = new("Ratón", "Mouse", "Rato", "Mouse"),
-        ["Mouse.Left"] = new("botón izquierdo del ratón", "Left mouse button", "botão esquerdo do rato", "tasto sinistro del mouse"),
-        ["Mouse.Right"] = new("botón derecho del ratón", "Right mouse button", "botão direito do rato", "tasto destro del mouse"),
-        ["Mouse.Middle"] = new("botón central del ratón", "Middle mouse button", "botão do meio do rato", "tasto centrale del mouse"),
+        ["Mouse"] = new("Ratón", "Mouse", "Mouse", "Mouse"),
+        ["Mouse.Left"] = new("botón izquierdo del ratón", "Left mouse button", "botão esquerdo do mouse", "tasto sinistro del mouse"),
+        ["Mouse.Right"] = new("botón derecho del ratón", "Right mouse button", "botão direito do mouse", "tasto destro del mouse"),
+        ["Mouse.Middle"] = new("botón central del ratón", "Middle mouse button", "botão do meio do mouse", "tasto centrale del mouse"),
         ["Pad.LeftX"] = new("palanca izquierda", "left stick", "analógico esquerdo", "levetta sinistra"),
         ["Pad.LeftY"] = new("palanca izquierda", "left stick", "analógico esquerdo", "levetta sinistra"),
         ["Pad.LeftShoulder"] = new("botón superior izquierdo", "left shoulder", "botão superior esquerdo", "dorsale sinistro"),
@@ -68,15 +68,15 @@ internal static class ControlsScreenTexts
         ["Pad.DPadRight"] = new("cruceta derecha", "D-pad right", "direcional direito", "croce direzionale destra"),
     };
 
-    public static readonly Words Title = new("Controles", "Controls", "Controlos", "Comandi");
-    public static readonly Words Hint = new("F1  controles", "F1  controls", "F1  controlos", "F1  comandi");
-    public static readonly Words Pad = new("mando", "pad", "comando", "controller");
+    public static readonly Words Title = new("Controles", "Controls", "Controles", "Comandi");
+    public static readonly Words Hint = new("F1  controles", "F1  controls", "F1  controles", "F1  comandi");
+    public static readonly Words Pad = new("mando", "pad", "controle", "controller");
     public static readonly Words TouchMode = new(
         "Ahora: controles táctiles (usa con el ratón la palanca, el panel y los botones en pantalla)",
         "Now: touch-style controls (use the on-screen stick, pad and buttons with the mouse)",
-        "Agora: controlos táteis (usa com o rato o analógico, o painel e os botões no ecrã)",
+        "Agora: controles de toque (use com o mouse o analógico, o painel e os botões na tela)",
         "Ora: comandi touch (usa con il mouse la levetta, il pannello e i pulsanti sullo schermo)");
-    public static readonly Words KeyboardMode = new("Ahora: teclado y ratón", "Now: keyboard and mouse", "Agora: teclado e rato", "Ora: tastiera e mouse");
+    public static readonly Words KeyboardMode = new("Ahora: teclado y ratón", "Now: keyboard and mouse", "Agora: teclado e mouse", "Ora: tastiera e mouse");
 
     static readonly Dictionary<string, Words> Directions = new(StringComparer.Ordinal)
     {

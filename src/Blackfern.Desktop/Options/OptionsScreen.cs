@@ -19,6 +19,11 @@ internal sealed class OptionsScreen : Component
 {
     const int SortOrder = 9_500;
     const float RowHeight = 27f;
+    // The two columns (settings left, controls right) span 1,040 canvas units, within the 1,100 of a 4:3 window.
+    const float LeftColumn = -280f;
+    const float LeftWidth = 480f;
+    const float RightColumn = 250f;
+    const float RightWidth = 560f;
 
     static readonly Color ButtonColour = new(0.16f, 0.19f, 0.2f, 0.95f);
     static readonly Color ConflictColour = new(0.5f, 0.16f, 0.1f, 0.95f);
@@ -145,7 +150,7 @@ internal sealed class OptionsScreen : Component
         _panel.AddComponent<CursorRequest>();
 
         _title = Label(runtime, _panel, "Title", 36, new Vec2(0f, 318f), new Vec2(900f, 50f));
-        _controlsTitle = Label(runtime, _panel, "ControlsTitle", 18, new Vec2(300f, 276f), new Vec2(600f, 26f));
+        _controlsTitle = Label(runtime, _panel, "ControlsTitle", 18, new Vec2(RightColumn, 276f), new Vec2(RightWidth, 26f));
 
         float y = 230f;
         for (int i = 0; i < Flags.Length; i++)
@@ -153,8 +158,8 @@ internal sealed class OptionsScreen : Component
             int index = i;
             if (i == 2)
             {
-                _fovLabel = Label(runtime, _panel, "FieldOfViewLabel", 20, new Vec2(-330f, y), new Vec2(520f, 30f));
-                _fov = BuildSlider(runtime, new Vec2(-330f, y - 32f));
+                _fovLabel = Label(runtime, _panel, "FieldOfViewLabel", 20, new Vec2(LeftColumn, y), new Vec2(LeftWidth, 30f));
+                _fov = BuildSlider(runtime, new Vec2(LeftColumn, y - 32f));
                 _fov.OnValueChanged.AddListener(() =>
                 {
                     if (_fov.Value == _settings.FieldOfView) return;
@@ -163,7 +168,7 @@ internal sealed class OptionsScreen : Component
                 });
                 y -= 84f;
             }
-            _flagRows.Add(RowButton(runtime, "Flag" + i, new Vec2(-330f, y), new Vec2(520f, 42f), 20, () => Flip(index)));
+            _flagRows.Add(RowButton(runtime, "Flag" + i, new Vec2(LeftColumn, y), new Vec2(LeftWidth, 42f), 20, () => Flip(index)));
             y -= 52f;
         }
 
@@ -171,13 +176,13 @@ internal sealed class OptionsScreen : Component
         foreach (var slot in ControlMap.Slots)
         {
             var chosen = slot;
-            _slotRows.Add(RowButton(runtime, "Control " + slot.Id, new Vec2(300f, y), new Vec2(600f, RowHeight - 3f), 15, () => Choose(chosen)));
+            _slotRows.Add(RowButton(runtime, "Control " + slot.Id, new Vec2(RightColumn, y), new Vec2(RightWidth, RowHeight - 3f), 15, () => Choose(chosen)));
             y -= RowHeight;
         }
-        _prompt = Label(runtime, _panel, "Prompt", 18, new Vec2(0f, -268f), new Vec2(1200f, 28f));
+        _prompt = Label(runtime, _panel, "Prompt", 18, new Vec2(0f, -268f), new Vec2(RightColumn - LeftColumn + (LeftWidth + RightWidth) / 2f, 28f));
         _prompt.Color = new Color(0.95f, 0.85f, 0.6f, 1f);
-        _reset = RowButton(runtime, "Reset", new Vec2(300f, -310f), new Vec2(300f, 40f), 20, ResetControls).Label;
-        _close = RowButton(runtime, "Close", new Vec2(-330f, -310f), new Vec2(300f, 40f), 20, Close).Label;
+        _reset = RowButton(runtime, "Reset", new Vec2(RightColumn, -310f), new Vec2(300f, 40f), 20, ResetControls).Label;
+        _close = RowButton(runtime, "Close", new Vec2(LeftColumn, -310f), new Vec2(300f, 40f), 20, Close).Label;
         _panel.SetActive(false);
         Write();
     }
@@ -238,7 +243,7 @@ internal sealed class OptionsScreen : Component
     {
         var obj = runtime.CreateObject("FieldOfView", _panel.Transform);
         var rect = obj.AddComponent<UiRect>();
-        rect.SizeDelta = new Vec2(500f, 16f);
+        rect.SizeDelta = new Vec2(LeftWidth - 20f, 16f);
         rect.AnchoredPosition = position;
         obj.AddComponent<Image>().Color = new Color(0.16f, 0.18f, 0.2f, 1f);
         var fill = runtime.CreateObject("Fill", obj.Transform);

@@ -15,7 +15,6 @@ internal sealed unsafe class TextPainter
     public const float LineHeight = 1.15f;
 
     readonly TextBuffer _buffer = new();
-    readonly FontLibrary _fonts;
     readonly GlyphAdvances _advances;
     (int Start, int End, float Width)[] _lines = new (int, int, float)[16];
     // Per byte of the text: the advances and the letters before it (at the first byte of each letter).
@@ -24,13 +23,16 @@ internal sealed unsafe class TextPainter
     int _lineCount;
     bool _holdsZero;
 
-    public TextPainter(FontLibrary fonts)
+    public TextPainter(FontLibrary fonts) : this(fonts.Font) { }
+
+    /// <summary>A painter of one loaded font; laying out touches only its glyph data, so tests measure with it too.</summary>
+    internal TextPainter(Font font)
     {
-        _fonts = fonts;
-        _advances = new GlyphAdvances(fonts.Font);
+        Font = font;
+        _advances = new GlyphAdvances(font);
     }
 
-    public Font Font => _fonts.Font;
+    public Font Font { get; }
 
     static float Spacing(float size) => size * 0.02f;
 

@@ -111,6 +111,12 @@ internal sealed class UiRenderer
         int row = (int)label.Alignment / 3;      // upper, middle, lower
         float align = column * 0.5f;
         float y = rect.Y + (rect.Height - block.Y) * row * 0.5f;
+        if (label.ShadowColor.A > 0f)
+        {
+            var shadow = RenderSpace.Colour(label.ShadowColor with { A = label.ShadowColor.A * colour.A / 255f });
+            float offset = MathF.Max(1f, size * 0.08f);
+            _painter.Draw(new Vector2(rect.X + offset, y + offset), rect.Width, align, size, shadow);
+        }
         _painter.Draw(new Vector2(rect.X, y), rect.Width, align, size, colour);
     }
 }

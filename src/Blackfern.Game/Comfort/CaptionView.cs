@@ -20,7 +20,8 @@ public sealed class CaptionView : Component
     public const float MinimumReach = 0.1f;
     public const int NormalSize = 22;
     public const int LargeSize = 32;
-    const int SortOrder = 9_000;
+    /// <summary>Over the HUD (1) and the close-ups (5), under the level's panels (10: pause, second chance, game over, win).</summary>
+    const int SortOrder = 9;
 
     sealed class Line
     {

@@ -127,6 +127,9 @@ public sealed class NavigationAgent : Component
 
     internal ref Vec3 Planned => ref _planned;
 
+    /// <summary>Whether the agent still wants a new path after planning (the step's search budget was spent before it finished).</summary>
+    internal bool WaitsForPath => _needsPath && !_stopped && _layer is not null;
+
     /// <summary>First half of a step: follows the path and sets the velocity the agent would like, before avoidance.</summary>
     internal void Plan(NavigationWorld navigation, float dt)
     {
@@ -141,14 +144,20 @@ public sealed class NavigationAgent : Component
         }
         if (_layer is null) return;
         var position = Transform.Position;
-        if (_needsPath && navigation.MaySearch)
+        if (_needsPath && navigation.SearchWorkLeft > 0)
         {
-            _needsPath = false;
-            _reachesGoal = _layer.FindPath(position, _destination, _corners, out _endRegion, _lastLeg);
+            // A search the step's budget cut short leaves the path as it was, to be looked for again at the next step.
+            bool reaches = _layer.FindPath(position, _destination, _corners, out int endRegion, _lastLeg, navigation.SearchWorkLeft, out bool found);
             navigation.Searched(_layer.LastSearchWork);
-            _pathRegionsVersion = _layer.Regions.Version;
-            _pathGoal = _destination;
-            _corner = 1;
+            if (found)
+            {
+                _needsPath = false;
+                _reachesGoal = reaches;
+                _endRegion = endRegion;
+                _pathRegionsVersion = _layer.Regions.Version;
+                _pathGoal = _destination;
+                _corner = 1;
+            }
         }
 
         var desired = Vec3.Zero;

@@ -52,9 +52,13 @@ public sealed class NavigationLayer
     /// True when it reaches the goal; false when it ends at the reachable point nearest the goal, or is empty
     /// because <paramref name="from"/> is not near walkable ground.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) => FindPath(from, to, corners, out _, null);
+    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) => FindPath(from, to, corners, out _, null, int.MaxValue, out _);
 
-    internal bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg)
+    /// <summary>
+    /// As the public overload; the search gives up once it would close more than <paramref name="workLimit"/> regions,
+    /// leaving <paramref name="finished"/> false and the lists as they were.
+    /// </summary>
+    internal bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg, int workLimit, out bool finished)
     {
         int start = Grid.NearestNode(from, StartSearchRadius);
         int goal = Grid.NearestNode(to, GoalSearchRadius);
@@ -64,7 +68,7 @@ public sealed class NavigationLayer
         _wantedGround = Regions.ComponentOfNode(start);
         bool elsewhere = start >= 0 && goal >= 0 && Regions.ComponentOfNode(goal) != _wantedGround;
         if (elsewhere && Grid.NearestNode(to, GoalSearchRadius, _onWantedGround) is var reachable and >= 0) goal = reachable;
-        return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg) && !elsewhere;
+        return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg, workLimit, out finished) && !elsewhere;
     }
 
     /// <summary>How many regions the last path search closed (its work, for the navigation world's budget per step).</summary>

@@ -18,13 +18,15 @@ public sealed class NavigationWorld : IRuntimeSystem
     readonly List<NavigationObstacle> _obstacles = new();
     readonly HashSet<Collider> _geometry = new();
     /// <summary>
-    /// How many regions the path searches of one step may close between them before the agents still waiting for a
-    /// path look for it at the next step (following the path they have meanwhile), so a step in which several
+    /// How many regions the path searches of one step may close between them: the first search of a step always
+    /// runs to its end, a later one gives up where it would pass the budget, and the agents whose searches did not
+    /// run or gave up look again at the next step (following the path they have meanwhile). So a step in which several
     /// agents need long paths costs little more than one with a single long path.
     /// </summary>
     internal const int SearchWorkPerStep = 128;
 
     int _stepSearchWork;
+    int _stepSearches;
     int _firstPlanner;
     AgentAvoidance.Mover[] _movers = new AgentAvoidance.Mover[16];
     AgentLanes _lanes;
@@ -46,10 +48,14 @@ public sealed class NavigationWorld : IRuntimeSystem
     /// <summary>The enabled agents on active objects.</summary>
     public IReadOnlyList<NavigationAgent> Agents => _agents;
 
-    /// <summary>Whether this step's path searches leave room for another (the first of a step always runs).</summary>
-    internal bool MaySearch => _stepSearchWork < SearchWorkPerStep;
+    /// <summary>How many regions the next path search of this step may close (the first of a step has no limit).</summary>
+    internal int SearchWorkLeft => _stepSearches == 0 ? int.MaxValue : Math.Max(0, SearchWorkPerStep - _stepSearchWork);
 
-    internal void Searched(int work) => _stepSearchWork += work;
+    internal void Searched(int work)
+    {
+        _stepSearches++;
+        _stepSearchWork += work;
+    }
 
     /// <summary>Counts the builds, so agents notice that their walkable data was made anew.</summary>
     internal int BuildCount { get; private set; }
@@ -165,11 +171,20 @@ public sealed class NavigationWorld : IRuntimeSystem
     {
         for (int i = 0; i < _obstacles.Count; i++)
             if (WorldPoseVersion.Of(_obstacles[i].Transform) != _obstacles[i].PlacedVersion) Place(_obstacles[i]);
-        // Agents take turns at planning first, so none waits for a path step after step while others use the budget.
+        // The first agent left waiting for its path plans first at the next step (else the turn moves on by one), so
+        // none waits step after step while others use the budget.
         _stepSearchWork = 0;
+        _stepSearches = 0;
         int count = _agents.Count;
-        if (count > 0) _firstPlanner = (_firstPlanner + 1) % count;
-        for (int k = 0; k < count; k++) _agents[(_firstPlanner + k) % count].Plan(this, step);
+        if (_firstPlanner >= count) _firstPlanner = 0;
+        int waiting = -1;
+        for (int k = 0; k < count; k++)
+        {
+            int i = (_firstPlanner + k) % count;
+            _agents[i].Plan(this, step);
+            if (waiting < 0 && _agents[i].WaitsForPath) waiting = i;
+        }
+        if (count > 0) _firstPlanner = waiting >= 0 ? waiting : (_firstPlanner + 1) % count;
         AgentAvoidance.Adjust(_agents, step, ref _movers, ref _lanes);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Move(step);
     }

@@ -14,7 +14,7 @@ internal sealed class PathFinder
     readonly NavigationGrid _grid;
     readonly NavigationRegions _regions;
     SearchNode[] _nodes = [];
-    int[] _heap = [];
+    HeapEntry[] _heap = [];
     int _heapCount;
     int _search;
     readonly List<int> _chain = new(64);
@@ -22,7 +22,7 @@ internal sealed class PathFinder
     readonly List<Vec3> _lefts = new(64);
     readonly List<Vec3> _rights = new(64);
 
-    /// <summary>How many regions the last search closed: the measure of its work.</summary>
+    /// <summary>How many regions the last search closed, whether or not it finished: the measure of its work.</summary>
     public int Closed => _reached.Count;
 
     public PathFinder(NavigationGrid grid, NavigationRegions regions)
@@ -37,18 +37,33 @@ internal sealed class PathFinder
     /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
     /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLeg"/> (when given) gets the
     /// portals its last leg goes through, left end then right end of each, so a moved end can be checked cheaply.
+    /// A search that would close more than <paramref name="workLimit"/> regions gives up, leaving
+    /// <paramref name="finished"/> false and the lists as they were.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg)
+    public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg,
+        int workLimit, out bool finished)
     {
-        corners.Clear();
-        lastLeg?.Clear();
         endRegion = -1;
+        finished = true;
+        _reached.Clear();
         int startRegion = _regions.RegionOf(start);
-        if (startRegion < 0) return false;
+        if (startRegion < 0)
+        {
+            corners.Clear();
+            lastLeg?.Clear();
+            return false;
+        }
         int goalRegion = _regions.RegionOf(goal);
         Vec3 end = goal < 0 ? to
             : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
-        int reachedRegion = Search(startRegion, goalRegion, from, end);
+        int reachedRegion = Search(startRegion, goalRegion, from, end, workLimit);
+        if (reachedRegion < 0)
+        {
+            finished = false;
+            return false;
+        }
+        corners.Clear();
+        lastLeg?.Clear();
         bool reached = reachedRegion == goalRegion && goalRegion >= 0;
         if (!reached) end = NearestPointIn(reachedRegion, to);
         endRegion = reachedRegion;
@@ -63,7 +78,7 @@ internal sealed class PathFinder
         {
             int size = Math.Max(n, _nodes.Length * 2);
             _nodes = new SearchNode[size];
-            _heap = new int[size];
+            _heap = new HeapEntry[size];
             _search = 0;
         }
         _search++;
@@ -75,8 +90,11 @@ internal sealed class PathFinder
         _heapCount = 0;
     }
 
-    /// <summary>Runs A*; gives the goal region when reached, else the closed region nearest the goal.</summary>
-    int Search(int start, int goal, Vec3 from, Vec3 goalPoint)
+    /// <summary>
+    /// Runs A*; gives the goal region when reached, else the closed region nearest the goal, or −1 when it would close
+    /// more than <paramref name="workLimit"/> regions.
+    /// </summary>
+    int Search(int start, int goal, Vec3 from, Vec3 goalPoint, int workLimit)
     {
         Prepare();
         Open(start, 0f, -1, -1, from, goalPoint);
@@ -88,6 +106,7 @@ internal sealed class PathFinder
             node.Closed = true;
             if (id == goal) return goal;
             _reached.Add(id);
+            if (_reached.Count > workLimit) return -1;
             var at = node.Entry;
             float cost = node.Cost;
             var portals = _regions.PortalsOf(id);
@@ -186,63 +205,62 @@ internal sealed class PathFinder
         node.Entry = entry;
         // A goal-leaning estimate: the search runs straight through open floors and rooms of like doorways
         // instead of fanning out over equal ways; the funnel pulls the result tight.
-        node.Key = cost + Vec3.Distance(entry, goalPoint) * Weight;
+        float key = cost + Vec3.Distance(entry, goalPoint) * Weight;
         if (!known)
         {
-            _heap[_heapCount] = id;
             node.HeapIndex = _heapCount;
             _heapCount++;
         }
+        _heap[node.HeapIndex] = new HeapEntry(key, id);
         Up(node.HeapIndex);
     }
 
     int Pop()
     {
-        int top = _heap[0];
+        int top = _heap[0].Id;
         _heapCount--;
         if (_heapCount > 0)
         {
             _heap[0] = _heap[_heapCount];
-            _nodes[_heap[0]].HeapIndex = 0;
+            _nodes[_heap[0].Id].HeapIndex = 0;
             Down(0);
         }
         return top;
     }
 
+    // The heap holds each open region's key beside its id, so sifting compares keys without visiting the regions.
     void Up(int i)
     {
-        int id = _heap[i];
-        float key = _nodes[id].Key;
+        var entry = _heap[i];
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            int above = _heap[parent];
-            if (_nodes[above].Key <= key) break;
+            var above = _heap[parent];
+            if (above.Key <= entry.Key) break;
             _heap[i] = above;
-            _nodes[above].HeapIndex = i;
+            _nodes[above.Id].HeapIndex = i;
             i = parent;
         }
-        _heap[i] = id;
-        _nodes[id].HeapIndex = i;
+        _heap[i] = entry;
+        _nodes[entry.Id].HeapIndex = i;
     }
 
     void Down(int i)
     {
-        int id = _heap[i];
-        float key = _nodes[id].Key;
+        var entry = _heap[i];
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _nodes[_heap[child + 1]].Key < _nodes[_heap[child]].Key) child++;
-            int below = _heap[child];
-            if (_nodes[below].Key >= key) break;
+            if (child + 1 < _heapCount && _heap[child + 1].Key < _heap[child].Key) child++;
+            var below = _heap[child];
+            if (below.Key >= entry.Key) break;
             _heap[i] = below;
-            _nodes[below].HeapIndex = i;
+            _nodes[below.Id].HeapIndex = i;
             i = child;
         }
-        _heap[i] = id;
-        _nodes[id].HeapIndex = i;
+        _heap[i] = entry;
+        _nodes[entry.Id].HeapIndex = i;
     }
 
     /// <summary>
@@ -344,10 +362,11 @@ internal sealed class PathFinder
     /// <summary>Twice the signed area of the triangle, seen from above: positive when <paramref name="c"/> lies left of a→b.</summary>
     static float Cross(Vec3 a, Vec3 b, Vec3 c) => (b.X - a.X) * (c.Z - a.Z) - (b.Z - a.Z) * (c.X - a.X);
 
+    readonly record struct HeapEntry(float Key, int Id);
+
     struct SearchNode
     {
         public float Cost;
-        public float Key;
         public int Parent;
         public int ParentPortal;
         public Vec3 Entry;

@@ -15,17 +15,27 @@ public sealed class Canvas : Component
     /// <summary>0 follows the width, 1 the height, in between blends them.</summary>
     public float MatchWidthOrHeight = 0.5f;
 
+    /// <summary>
+    /// Scale by the smaller of the width and height ratios instead, so the whole reference resolution stays on the
+    /// screen whatever the window's shape (for a screen laid out edge to edge, as the menu is).
+    /// </summary>
+    public bool FitReference;
+
     public int SortOrder;
 
     UiSystem? _ui;
+
+    /// <summary>The UI of the running scene, also before this canvas is first shown, so a hidden panel lays out for the real window.</summary>
+    UiSystem? Ui => _ui ?? Owner.Runtime?.GetSystem<UiSystem>();
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
     public float ScaleFactor
     {
         get
         {
-            var screen = _ui?.ScreenSize ?? ReferenceResolution;
+            var screen = Ui?.ScreenSize ?? ReferenceResolution;
             if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f) return 1f;
+            if (FitReference) return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
             float byWidth = MathF.Log2(screen.X / ReferenceResolution.X);
             float byHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
             float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
@@ -38,7 +48,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var screen = _ui?.ScreenSize ?? ReferenceResolution;
+            var screen = Ui?.ScreenSize ?? ReferenceResolution;
             return new RectBounds(Vec2.Zero, screen / ScaleFactor);
         }
     }

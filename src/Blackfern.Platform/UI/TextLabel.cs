@@ -11,6 +11,12 @@ public sealed class TextLabel : Widget, ITextLabel
 
     public TextAlignment Alignment = TextAlignment.MiddleCenter;
 
+    /// <summary>
+    /// A copy of the text drawn first, a little below and to the right, so the label reads over a bright 3D view
+    /// (a flashlight's pool on a wall); it fades with the label. Transparent, the default, draws none.
+    /// </summary>
+    public Color ShadowColor = new(0f, 0f, 0f, 0f);
+
     [SceneField("Text")] string _text = "";
 
     public TextLabel() => RaycastTarget = false;

@@ -117,7 +117,7 @@ public sealed class AgentTests
     }
 
     [Fact]
-    public void Agents_that_all_need_long_paths_at_once_take_turns_and_each_has_its_path_within_a_few_steps()
+    public void Agents_that_all_need_long_paths_at_once_get_them_one_step_after_another()
     {
         using var s = Scenario.Empty();
         s.Host.FrameTime = GameTime.FixedStep;
@@ -131,11 +131,17 @@ public sealed class AgentTests
         for (int i = 0; i < 6; i++) agents.Add(s.Agent(new Vec3(-19f, 0f, -15f + i * 6f), "Raptor" + i));
         foreach (var agent in agents) agent.SetDestination(new Vec3(19f, 0f, 15f));
 
-        s.Frames(1);
-        int first = agents.Count(a => a.HasPath);
-        s.Frames(agents.Count);
+        // Each step finds at least one more path, never all of them at once.
+        var withPaths = new List<int>();
+        for (int step = 0; step < agents.Count; step++)
+        {
+            s.Frames(1);
+            withPaths.Add(agents.Count(a => a.HasPath));
+        }
 
-        Assert.InRange(first, 1, agents.Count - 1);
+        Assert.InRange(withPaths[0], 1, agents.Count - 1);
+        for (int step = 1; step < withPaths.Count; step++)
+            Assert.True(withPaths[step] >= Math.Min(agents.Count, withPaths[step - 1] + 1), string.Join(", ", withPaths));
         Assert.All(agents, a => Assert.True(a.HasPath, a.Owner.Name + " has no path"));
         Assert.All(agents, a => Assert.Equal(new Vec3(19f, 0f, 15f), a.Corners[^1]));
     }

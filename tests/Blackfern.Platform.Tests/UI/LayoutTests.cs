@@ -29,6 +29,40 @@ public sealed class LayoutTests
         Assert.Equal(MathF.Sqrt(1.5f), canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1024, 768, 0.8f)]
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(1280, 720, 1f)]
+    public void A_canvas_that_fits_its_reference_keeps_all_of_it_on_screen_at_any_shape(int width, int height, float scale)
+    {
+        using var s = Scenario.Empty();
+        var ui = new UiBuilder(s);
+        var canvas = ui.Canvas();
+        canvas.FitReference = true;
+        var corner = ui.Rect(canvas, "Corner", new Vec2(100, 100), new Vec2(-590, 310));
+        ui.Ui.ScreenSize = new Vec2(width, height);
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.True(canvas.Bounds.Size.X >= 1280f - 0.01f && canvas.Bounds.Size.Y >= 720f - 0.01f, $"the canvas is {canvas.Bounds.Size}");
+        var shown = corner.ScreenBounds;
+        Assert.True(shown.Min.X >= 0f && shown.Max.Y <= height + 0.01f, $"the corner is at {shown}");
+    }
+
+    [Fact]
+    public void A_canvas_never_shown_yet_lays_out_for_the_window_it_will_open_in()
+    {
+        using var s = Scenario.Empty();
+        var ui = new UiBuilder(s);
+        var hidden = s.Runtime.CreateObject("Hidden");
+        hidden.SetActive(false);
+        var canvas = s.Runtime.CreateObject("Panel", hidden.Transform).AddComponent<Canvas>();
+        var box = ui.Rect(canvas, "Box", new Vec2(200, 100));
+        ui.Ui.ScreenSize = new Vec2(2560, 1440);
+
+        Assert.Equal(2f, canvas.ScaleFactor, 4);
+        Assert.Equal(new RectBounds(new Vec2(1080, 620), new Vec2(400, 200)), box.ScreenBounds);
+    }
+
     [Fact]
     public void A_screen_point_converts_to_coordinates_around_the_pivot_and_fails_off_a_canvas()
     {
