@@ -69,7 +69,7 @@ public sealed class FacilityAllocationTests
     }
 
     [Fact]
-    public void Three_dinosaurs_chasing_the_player_round_the_hall_and_losing_sight_of_them_now_and_then_allocate_nothing()
+    public void Dinosaurs_chasing_the_player_round_the_hall_and_losing_sight_of_them_now_and_then_allocate_nothing()
     {
         using var s = Station(AllThreeDinosaurs);
         var body = s.Component<PlayerController>("Player");
@@ -87,32 +87,36 @@ public sealed class FacilityAllocationTests
             d.agent.Enabled = true;
         }
 
-        // Carried round the hall a little faster than the dinosaurs run, and for one second in every eight carried out
-        // of their sight, which starts their lost-sight waits and calls.
+        // Carried round the hall a little faster than the dinosaurs run, and for one second in every eight counted as
+        // hidden (a hidden player is never seen), which starts their lost-sight waits and calls.
+        var hidePlace = s.Component<HidePlace>("BedWest1");
         float angle = 0f;
-        int frame = 0, chaseFrames = 0, sightLost = 0;
+        int frame = 0, sightLost = 0;
+        var chaseFrames = new int[dinosaurs.Count];
         var searching = new bool[dinosaurs.Count];
         void Run(int frames)
         {
             for (int f = 0; f < frames; f++)
             {
                 angle += 2.5f / 5.5f * s.Host.FrameTime;
-                bool away = ++frame % (60 * 8) < 60;
-                body.Transform.Position = HallMiddle + new Vec3(MathF.Cos(angle) * 5.5f, 0.9f, MathF.Sin(angle) * 5.5f + (away ? 100f : 0f));
+                body.hidePlace = ++frame % (60 * 8) < 60 ? hidePlace : null;
+                body.Transform.Position = HallMiddle + new Vec3(MathF.Cos(angle) * 5.5f, 0.9f, MathF.Sin(angle) * 5.5f);
                 s.Frames(1);
                 for (int i = 0; i < dinosaurs.Count; i++)
                 {
                     var d = dinosaurs[i];
-                    if (d.seePlayer) chaseFrames++;
+                    if (d.seePlayer) chaseFrames[i]++;
                     if (d.searchPlayer && !searching[i]) sightLost++;
                     searching[i] = d.searchPlayer;
                 }
             }
         }
         Run(60 * 60);
-        (chaseFrames, sightLost) = (0, 0);
+        Array.Clear(chaseFrames);
+        sightLost = 0;
         Assert.Equal(0, Allocations.LeastOf(3, () => Run(60 * 20)));
-        Assert.True(chaseFrames > 60 * 20, $"{chaseFrames} dinosaur frames of chase in the window");
+        // The rex soon turns back to its nest; the raptors keep on.
+        Assert.True(chaseFrames.Count(n => n > 60 * 20 / 2) >= 2, $"frames of chase in the window: {string.Join(", ", chaseFrames)}");
         Assert.True(sightLost >= 2, $"{sightLost} losses of sight in the window");
     }
 
