@@ -199,7 +199,7 @@ public sealed class Enemy : Component
             EnemySetDestination(Transform.Position);
             searchState = 1;
             lastSawPoint = Vec3.Zero;
-            _patrolWait = WaitPatrolTime();
+            _patrolWait = WaitPatrolTime(1);
         }
     }
 
@@ -218,7 +218,7 @@ public sealed class Enemy : Component
         {
             EnemySetDestination(Transform.Position);
             // Each step at the way point would begin another wait that the first one's end makes moot; one running wait does the same.
-            if (!_patrolWait.IsRunning) _patrolWait = WaitPatrolTime();
+            if (!_patrolWait.IsRunning) _patrolWait = WaitPatrolTime(0);
         }
     }
 
@@ -301,7 +301,9 @@ public sealed class Enemy : Component
         walkSpeed = walkDificultad;
     }
 
-    TimedSequence WaitPatrolTime()
+    // state 1 comes from a search that reached the last-seen point, 0 from a way point; both end in the same reset,
+    // which also empties the last-seen point, so the state changes nothing of the wait.
+    TimedSequence WaitPatrolTime(int state)
     {
         walkSpeed = 0f;
         return StartSequence(Wait.Seconds(patrolTime), _patrolTimeOver ??= PatrolTimeOver);
