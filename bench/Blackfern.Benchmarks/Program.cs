@@ -78,7 +78,8 @@ for (int i = 0; i < 3; i++)
     raptor.AddComponent<NavigationAgent>().Speed = 4f;
     replanners[i] = raptor.AddComponent<Replanner>();
 }
-replanning.Run(3000);
+// Long enough (about two seconds) for the runtime to have finished recompiling the hot code.
+replanning.Run(40_000);
 int pathsBefore = replanners.Sum(r => r.Paths);
 var replanTimes = FrameTimes(replanning, 10_000, out _, out var replanRunning);
 // The searches of a step share a budget: an agent whose turn comes after it is spent keeps its path a step longer.
@@ -149,18 +150,23 @@ static (double Us, double Bytes) Frames(HeadlessHost host, int count)
 static double[] FrameTimes(HeadlessHost host, int count, out long allocated, out double[] running)
 {
     var times = new double[count];
-    running = new double[count];
+    var ranTimes = new double[count];
+    running = ranTimes;
+    // A first pass over the measuring loop itself, so its own first calls (the clocks) are not timed as a frame.
+    for (int i = 0; i < 100; i++) Measure(i);
     long before = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < count; i++)
+    for (int i = 0; i < count; i++) Measure(i);
+    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    return times;
+
+    void Measure(int i)
     {
         double ran = ThreadClock.Microseconds();
         long start = Stopwatch.GetTimestamp();
         host.Run(1);
         times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        running[i] = ThreadClock.Microseconds() - ran;
+        ranTimes[i] = ThreadClock.Microseconds() - ran;
     }
-    allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    return times;
 }
 
 /// <summary>Pairs of walkable points about <paramref name="length"/> apart, from a seeded source.</summary>
