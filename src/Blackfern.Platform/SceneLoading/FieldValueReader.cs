@@ -7,38 +7,40 @@ using Blackfern.Platform.Scene;
 
 namespace Blackfern.Platform.SceneLoading;
 
-/// <summary>Turns the JSON value of a field into a <see cref="ValueRecipe"/> for the field's type, or reports why it cannot.</summary>
+/// <summary>
+/// Turns the JSON value of a field into a <see cref="ValueRecipe"/> for the field's type, or reports why it cannot.
+/// A value's JSON path is worked out only for a fault or a recipe that keeps it: finding it walks up the tree.
+/// </summary>
 internal static class FieldValueReader
 {
     public static ValueRecipe? Read(JsonNode? node, Type type, PlanObject? holder, CompileContext context)
     {
-        string location = node?.GetPath() ?? "";
-        if (IsReferenceType(type)) return ReadReference(node, type, holder, context, location);
+        if (IsReferenceType(type)) return ReadReference(node, type, holder, context);
         if (node is null)
         {
             if (!type.IsValueType) return new ConstantRecipe(null);
-            context.Fault(location, $"null is not a value for a {Describe(type)}");
+            context.Fault("", $"null is not a value for a {Describe(type)}");
             return null;
         }
-        if (typeof(Asset).IsAssignableFrom(type)) return ReadAsset(node, type, context, location);
-        if (type == typeof(EventList)) return ReadEvents(node, holder, context, location);
-        if (type.IsArray) return ReadList(node, type, type.GetElementType()!, holder, context, location);
+        if (typeof(Asset).IsAssignableFrom(type)) return ReadAsset(node, type, context);
+        if (type == typeof(EventList)) return ReadEvents(node, holder, context);
+        if (type.IsArray) return ReadList(node, type, type.GetElementType()!, holder, context);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return ReadList(node, type, type.GetGenericArguments()[0], holder, context, location);
+            return ReadList(node, type, type.GetGenericArguments()[0], holder, context);
 
-        object? constant = ReadConstant(node, type, context, location, out bool handled);
+        object? constant = ReadConstant(node, type, context, out bool handled);
         if (handled) return constant is null ? null : new ConstantRecipe(constant);
 
         if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is not null)
-            return ReadRecord(node, type, holder, context, location);
-        context.Fault(location, $"fields of type {type.Name} cannot be set from a scene file");
+            return ReadRecord(node, type, holder, context);
+        context.Fault(node.GetPath(), $"fields of type {type.Name} cannot be set from a scene file");
         return null;
     }
 
     static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
-    static ValueRecipe? ReadReference(JsonNode? node, Type type, PlanObject? holder, CompileContext context, string location)
+    static ValueRecipe? ReadReference(JsonNode? node, Type type, PlanObject? holder, CompileContext context)
     {
         if (node is null) return new ConstantRecipe(null);
         string? path = null;
@@ -48,45 +50,45 @@ internal static class FieldValueReader
         {
             path = p;
             foreach (var (key, _) in o)
-                if (key is not ("object" or "component")) context.Fault(location, $"unknown key \"{key}\" in a reference (expected \"object\" and \"component\")");
+                if (key is not ("object" or "component")) context.Fault(node.GetPath(), $"unknown key \"{key}\" in a reference (expected \"object\" and \"component\")");
             if (o["component"] is JsonValue cv && cv.TryGetValue(out string? componentName))
             {
                 componentType = context.Content.ComponentTypes.Find(componentName, out string? error);
-                if (componentType is null) { context.Fault(location, error!); return null; }
+                if (componentType is null) { context.Fault(node.GetPath(), error!); return null; }
                 if (!type.IsAssignableFrom(componentType) && typeof(Component).IsAssignableFrom(type))
                 {
-                    context.Fault(location, $"component {componentName} is not a {type.Name}");
+                    context.Fault(node.GetPath(), $"component {componentName} is not a {type.Name}");
                     return null;
                 }
             }
         }
         if (path is null)
         {
-            context.Fault(location, $"expected a reference to an object (\"Path/To/Object\" or {{\"object\": ..., \"component\": ...}}) for a {Describe(type)}");
+            context.Fault(node.GetPath(), $"expected a reference to an object (\"Path/To/Object\" or {{\"object\": ..., \"component\": ...}}) for a {Describe(type)}");
             return null;
         }
-        var recipe = new ReferenceRecipe(path, holder, type, componentType, location, context.File);
+        var recipe = new ReferenceRecipe(path, holder, type, componentType, node, context.File);
         context.References.Add(recipe);
         return recipe;
     }
 
-    static ValueRecipe? ReadAsset(JsonNode node, Type type, CompileContext context, string location)
+    static ValueRecipe? ReadAsset(JsonNode node, Type type, CompileContext context)
     {
         if (node is not JsonValue v || !v.TryGetValue(out string? name))
         {
-            context.Fault(location, $"expected the name of a {type.Name} asset");
+            context.Fault(node.GetPath(), $"expected the name of a {type.Name} asset");
             return null;
         }
         var asset = context.Content.GetAsset(type, name, out string? error);
-        if (asset is null) { context.Fault(location, error!); return null; }
+        if (asset is null) { context.Fault(node.GetPath(), error!); return null; }
         return new ConstantRecipe(asset);
     }
 
-    static ValueRecipe? ReadList(JsonNode node, Type collectionType, Type elementType, PlanObject? holder, CompileContext context, string location)
+    static ValueRecipe? ReadList(JsonNode node, Type collectionType, Type elementType, PlanObject? holder, CompileContext context)
     {
         if (node is not JsonArray array)
         {
-            context.Fault(location, $"expected a list of {Describe(elementType)}");
+            context.Fault(node.GetPath(), $"expected a list of {Describe(elementType)}");
             return null;
         }
         var items = new List<ValueRecipe>();
@@ -100,11 +102,11 @@ internal static class FieldValueReader
         return ok ? new ListRecipe(collectionType, elementType, items) : null;
     }
 
-    static ValueRecipe? ReadRecord(JsonNode node, Type type, PlanObject? holder, CompileContext context, string location)
+    static ValueRecipe? ReadRecord(JsonNode node, Type type, PlanObject? holder, CompileContext context)
     {
         if (node is not JsonObject obj)
         {
-            context.Fault(location, $"expected an object with the fields of {type.Name}");
+            context.Fault(node.GetPath(), $"expected an object with the fields of {type.Name}");
             return null;
         }
         var fields = new List<(FieldInfo, ValueRecipe)>();
@@ -125,22 +127,21 @@ internal static class FieldValueReader
         return ok ? new RecordRecipe(type, fields) : null;
     }
 
-    static ValueRecipe? ReadEvents(JsonNode node, PlanObject? holder, CompileContext context, string location)
+    static ValueRecipe? ReadEvents(JsonNode node, PlanObject? holder, CompileContext context)
     {
         if (node is not JsonArray array)
         {
-            context.Fault(location, "expected a list of callbacks ({\"object\": ..., \"call\": ...})");
+            context.Fault(node.GetPath(), "expected a list of callbacks ({\"object\": ..., \"call\": ...})");
             return null;
         }
         var entries = new List<EventEntryRecipe>();
         bool ok = true;
         foreach (var item in array)
         {
-            string where = item?.GetPath() ?? location;
             if (item is not JsonObject entry || entry["object"] is not JsonValue ov || !ov.TryGetValue(out string? path)
                 || entry["call"] is not JsonValue cv || !cv.TryGetValue(out string? operation))
             {
-                context.Fault(where, "a callback needs \"object\" (a path) and \"call\" (an operation name)");
+                context.Fault(item?.GetPath() ?? node.GetPath(), "a callback needs \"object\" (a path) and \"call\" (an operation name)");
                 ok = false;
                 continue;
             }
@@ -148,19 +149,19 @@ internal static class FieldValueReader
             if (entry["component"] is JsonValue compv && compv.TryGetValue(out string? componentName))
             {
                 componentType = context.Content.ComponentTypes.Find(componentName, out string? error);
-                if (componentType is null) { context.Fault(where, error!); ok = false; continue; }
+                if (componentType is null) { context.Fault(entry.GetPath(), error!); ok = false; continue; }
             }
             foreach (var (key, _) in entry)
                 if (key is not ("object" or "component" or "call" or "arg"))
                 {
-                    context.Fault(where, $"unknown key \"{key}\" in a callback");
+                    context.Fault(entry.GetPath(), $"unknown key \"{key}\" in a callback");
                     ok = false;
                 }
             bool hasArgument = entry.ContainsKey("arg");
             object? argument = hasArgument ? ReadLooseArgument(entry["arg"]) : null;
-            var target = new ReferenceRecipe(path, holder, typeof(SceneObject), null, where, context.File);
+            var target = new ReferenceRecipe(path, holder, typeof(SceneObject), null, entry, context.File);
             context.References.Add(target);
-            var recipe = new EventEntryRecipe(target, componentType, operation, argument, hasArgument, where);
+            var recipe = new EventEntryRecipe(target, componentType, operation, argument, hasArgument);
             context.Events.Add((recipe, context.File));
             entries.Add(recipe);
         }
@@ -182,24 +183,24 @@ internal static class FieldValueReader
         };
     }
 
-    static object? ReadConstant(JsonNode node, Type type, CompileContext context, string location, out bool handled)
+    static object? ReadConstant(JsonNode node, Type type, CompileContext context, out bool handled)
     {
         handled = true;
         var value = node as JsonValue;
         if (type == typeof(string))
         {
             if (value is not null && value.TryGetValue(out string? s)) return s;
-            return Fail(context, location, "a text");
+            return Fail(context, node, "a text");
         }
         if (type == typeof(bool))
         {
             if (value is not null && value.GetValueKind() is JsonValueKind.True or JsonValueKind.False) return value.GetValue<bool>();
-            return Fail(context, location, "true or false");
+            return Fail(context, node, "true or false");
         }
         if (type == typeof(int))
         {
             if (value is not null && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue(out int i)) return i;
-            return Fail(context, location, "a whole number");
+            return Fail(context, node, "a whole number");
         }
         if (type == typeof(float) || type == typeof(double))
         {
@@ -208,24 +209,24 @@ internal static class FieldValueReader
                 double d = value.GetValue<double>();
                 return type == typeof(float) ? (object)(float)d : d;
             }
-            return Fail(context, location, "a number");
+            return Fail(context, node, "a number");
         }
         if (type.IsEnum)
         {
             if (value is not null && value.TryGetValue(out string? name) && Enum.TryParse(type, name, ignoreCase: false, out var parsed) && Enum.IsDefined(type, parsed))
                 return parsed;
-            return Fail(context, location, $"one of {string.Join(", ", Enum.GetNames(type))}");
+            return Fail(context, node, $"one of {string.Join(", ", Enum.GetNames(type))}");
         }
-        if (type == typeof(Vec3)) return ReadFloats(node, 3, context, location) is { } v3 ? new Vec3(v3[0], v3[1], v3[2]) : null;
-        if (type == typeof(Vec2)) return ReadFloats(node, 2, context, location) is { } v2 ? new Vec2(v2[0], v2[1]) : null;
-        if (type == typeof(Quat)) return ReadRotation(node, context, location);
-        if (type == typeof(Color)) return ReadColor(node, context, location);
-        if (type == typeof(LayerMask)) return ReadLayerMask(node, context, location);
+        if (type == typeof(Vec3)) return ReadFloats(node, 3, context) is { } v3 ? new Vec3(v3[0], v3[1], v3[2]) : null;
+        if (type == typeof(Vec2)) return ReadFloats(node, 2, context) is { } v2 ? new Vec2(v2[0], v2[1]) : null;
+        if (type == typeof(Quat)) return ReadRotation(node, context);
+        if (type == typeof(Color)) return ReadColor(node, context);
+        if (type == typeof(LayerMask)) return ReadLayerMask(node, context);
         handled = false;
         return null;
     }
 
-    internal static float[]? ReadFloats(JsonNode node, int count, CompileContext context, string location, int? alternativeCount = null)
+    internal static float[]? ReadFloats(JsonNode node, int count, CompileContext context, int? alternativeCount = null)
     {
         if (node is JsonArray array && (array.Count == count || array.Count == alternativeCount))
         {
@@ -233,32 +234,32 @@ internal static class FieldValueReader
             for (int i = 0; i < array.Count; i++)
             {
                 if (array[i] is not JsonValue n || n.GetValueKind() != JsonValueKind.Number)
-                    return (float[]?)Fail(context, location, $"a list of {count} numbers");
+                    return (float[]?)Fail(context, node, $"a list of {count} numbers");
                 result[i] = (float)n.GetValue<double>();
             }
             return result;
         }
-        return (float[]?)Fail(context, location, alternativeCount is int alt ? $"a list of {count} or {alt} numbers" : $"a list of {count} numbers");
+        return (float[]?)Fail(context, node, alternativeCount is int alt ? $"a list of {count} or {alt} numbers" : $"a list of {count} numbers");
     }
 
     /// <summary>A rotation: [x, y, z] Euler degrees, or a quaternion [x, y, z, w].</summary>
-    internal static object? ReadRotation(JsonNode node, CompileContext context, string location)
+    internal static object? ReadRotation(JsonNode node, CompileContext context)
     {
-        var f = ReadFloats(node, 3, context, location, alternativeCount: 4);
+        var f = ReadFloats(node, 3, context, alternativeCount: 4);
         if (f is null) return null;
         return f.Length == 3 ? EulerAngles.ToRotation(f[0], f[1], f[2]) : Quat.Normalize(new Quat(f[0], f[1], f[2], f[3]));
     }
 
-    static object? ReadColor(JsonNode node, CompileContext context, string location)
+    static object? ReadColor(JsonNode node, CompileContext context)
     {
         if (node is JsonValue v && v.TryGetValue(out string? hex) && TryParseHex(hex, out var parsed)) return parsed;
         if (node is JsonArray { Count: 3 or 4 })
         {
-            var f = ReadFloats(node, 4, context, location, alternativeCount: 3);
+            var f = ReadFloats(node, 4, context, alternativeCount: 3);
             if (f is null) return null;
             return new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
         }
-        return Fail(context, location, "a colour: [r, g, b, a] with 0..1 values, or \"#RRGGBB\" / \"#RRGGBBAA\"");
+        return Fail(context, node, "a colour: [r, g, b, a] with 0..1 values, or \"#RRGGBB\" / \"#RRGGBBAA\"");
     }
 
     internal static bool TryParseHex(string text, out Color color)
@@ -271,7 +272,7 @@ internal static class FieldValueReader
         return true;
     }
 
-    static object? ReadLayerMask(JsonNode node, CompileContext context, string location)
+    static object? ReadLayerMask(JsonNode node, CompileContext context)
     {
         if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int bits)) return new LayerMask(bits);
         if (node is JsonValue e && e.TryGetValue(out string? single) && single == "Everything") return LayerMask.Everything;
@@ -280,19 +281,19 @@ internal static class FieldValueReader
             int mask = 0;
             foreach (var item in names)
             {
-                if (item is not JsonValue n || !n.TryGetValue(out string? name)) return Fail(context, location, "a list of layer names");
+                if (item is not JsonValue n || !n.TryGetValue(out string? name)) return Fail(context, node, "a list of layer names");
                 int layer = context.Content.Project.LayerIndex(name);
-                if (layer < 0) return Fail(context, item.GetPath(), $"a layer name; \"{name}\" is not one of the project's layers");
+                if (layer < 0) return Fail(context, item, $"a layer name; \"{name}\" is not one of the project's layers");
                 mask |= 1 << layer;
             }
             return new LayerMask(mask);
         }
-        return Fail(context, location, "a list of layer names, \"Everything\", or a bit mask");
+        return Fail(context, node, "a list of layer names, \"Everything\", or a bit mask");
     }
 
-    static object? Fail(CompileContext context, string location, string expected)
+    static object? Fail(CompileContext context, JsonNode node, string expected)
     {
-        context.Fault(location, $"expected {expected}");
+        context.Fault(node.GetPath(), $"expected {expected}");
         return null;
     }
 

@@ -276,11 +276,11 @@ internal sealed class SceneCompiler
             if (active is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False) plan.Active = v.GetValue<bool>();
             else _context.Fault(active.GetPath(), "expected true or false");
         }
-        if (obj["position"] is JsonNode position && FieldValueReader.ReadFloats(position, 3, _context, position.GetPath()) is { } p)
+        if (obj["position"] is JsonNode position && FieldValueReader.ReadFloats(position, 3, _context) is { } p)
             plan.Position = new Vec3(p[0], p[1], p[2]);
-        if (obj["rotation"] is JsonNode rotation && FieldValueReader.ReadRotation(rotation, _context, rotation.GetPath()) is Quat q)
+        if (obj["rotation"] is JsonNode rotation && FieldValueReader.ReadRotation(rotation, _context) is Quat q)
             plan.Rotation = q;
-        if (obj["scale"] is JsonNode scale && FieldValueReader.ReadFloats(scale, 3, _context, scale.GetPath()) is { } s)
+        if (obj["scale"] is JsonNode scale && FieldValueReader.ReadFloats(scale, 3, _context) is { } s)
             plan.Scale = new Vec3(s[0], s[1], s[2]);
     }
 
@@ -345,16 +345,16 @@ internal sealed class SceneCompiler
 
     (PlanComponent Component, bool HasEnabled)? CompileComponent(JsonNode? node, PlanObject holder)
     {
-        string location = node?.GetPath() ?? "";
+        // The entry's path is only worked out for a fault: finding it walks up the JSON tree.
         if (node is not JsonObject obj || obj["type"] is not JsonValue tv || !tv.TryGetValue(out string? typeName))
         {
-            _context.Fault(location, "a component needs \"type\" (a component name)");
+            _context.Fault(node?.GetPath() ?? "", "a component needs \"type\" (a component name)");
             return null;
         }
         var type = _context.Content.ComponentTypes.Find(typeName, out string? error);
         if (type is null)
         {
-            _context.Fault(location, error!);
+            _context.Fault(obj.GetPath(), error!);
             return null;
         }
         var component = new PlanComponent { Type = type };
@@ -367,13 +367,13 @@ internal sealed class SceneCompiler
             {
                 hasEnabled = true;
                 if (value is JsonValue ev && ev.GetValueKind() is JsonValueKind.True or JsonValueKind.False) component.Enabled = ev.GetValue<bool>();
-                else { _context.Fault(value?.GetPath() ?? location, "expected true or false"); ok = false; }
+                else { _context.Fault(value?.GetPath() ?? obj.GetPath(), "expected true or false"); ok = false; }
                 continue;
             }
             var field = SceneFields.Find(type, key);
             if (field is null)
             {
-                _context.Fault(location, $"{type.Name} has no field \"{key}\"");
+                _context.Fault(obj.GetPath(), $"{type.Name} has no field \"{key}\"");
                 ok = false;
                 continue;
             }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json.Nodes;
 
 namespace Blackfern.Platform.SceneLoading;
 
@@ -11,7 +12,7 @@ internal sealed class ConstantRecipe(object? value) : ValueRecipe
 }
 
 /// <summary>A reference to an object, its transform, or one of its components, by path.</summary>
-internal sealed class ReferenceRecipe(string path, PlanObject? holder, Type fieldType, Type? componentType, string location, string file) : ValueRecipe
+internal sealed class ReferenceRecipe(string path, PlanObject? holder, Type fieldType, Type? componentType, JsonNode source, string file) : ValueRecipe
 {
     public string Path { get; } = path;
     /// <summary>The object whose component holds the reference; "./" paths start at its prefab copy's root.</summary>
@@ -21,7 +22,8 @@ internal sealed class ReferenceRecipe(string path, PlanObject? holder, Type fiel
     public Type FieldType { get; } = fieldType;
     /// <summary>The component type to take (the field type when not given).</summary>
     public Type? ComponentType { get; } = componentType;
-    public string Location { get; } = location;
+    /// <summary>The JSON path of the entry, for a fault; worked out only then, since finding it walks up the tree.</summary>
+    public string Location => source.GetPath();
     public PlanObject? Resolved { get; set; }
 }
 
@@ -43,4 +45,8 @@ internal sealed class EventListRecipe(List<EventEntryRecipe> entries) : ValueRec
     public List<EventEntryRecipe> Entries { get; } = entries;
 }
 
-internal sealed record EventEntryRecipe(ReferenceRecipe Target, Type? ComponentType, string Operation, object? Argument, bool HasArgument, string Location);
+internal sealed record EventEntryRecipe(ReferenceRecipe Target, Type? ComponentType, string Operation, object? Argument, bool HasArgument)
+{
+    /// <summary>The callback's own entry, where its target's path is written.</summary>
+    public string Location => Target.Location;
+}

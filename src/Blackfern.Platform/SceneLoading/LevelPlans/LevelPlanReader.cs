@@ -112,7 +112,7 @@ internal sealed class LevelPlanReader
         }
         if (space is null) return lamp;
         if (point is null) { Fault(node, "a lamp needs \"at\": [x, z]"); return null; }
-        var xz = FieldValueReader.ReadFloats(point, 2, _context, point.GetPath());
+        var xz = FieldValueReader.ReadFloats(point, 2, _context);
         if (xz is null) return null;
         if (!space.Contains(xz[0], xz[1]))
         {
@@ -213,7 +213,7 @@ internal sealed class LevelPlanReader
         float centre = (from + to) / 2;
         if (door["at"] is JsonNode atNode)
         {
-            var at = FieldValueReader.ReadFloats(atNode, 2, _context, atNode.GetPath());
+            var at = FieldValueReader.ReadFloats(atNode, 2, _context);
             if (at is null) return null;
             centre = alongZ ? at[1] : at[0];
             float across = alongZ ? at[0] : at[1];
