@@ -153,17 +153,16 @@ internal sealed class SceneCompiler
 
     PlanObject? CompileObject(JsonNode? node, PlanObject? parent, PlanObject? referenceBase)
     {
-        string location = node?.GetPath() ?? "$";
         if (node is not JsonObject obj)
         {
-            _context.Fault(location, "an object entry must be a JSON object");
+            _context.Fault(node?.GetPath() ?? "$", "an object entry must be a JSON object");
             return null;
         }
         if (obj["prefab"] is not null) return CompilePrefabInstance(obj, parent);
 
         foreach (var (key, _) in obj)
-            if (!ObjectKeys.Contains(key)) _context.Fault(location, $"unknown key \"{key}\" on an object");
-        var plan = new PlanObject { Name = ReadName(obj, location), File = _context.File, Location = location, Parent = parent, ReferenceBase = referenceBase };
+            if (!ObjectKeys.Contains(key)) _context.Fault(obj.GetPath(), $"unknown key \"{key}\" on an object");
+        var plan = new PlanObject { Name = ReadName(obj), File = _context.File, Source = obj, Parent = parent, ReferenceBase = referenceBase };
         ApplyHeader(plan, obj);
         if (obj["components"] is JsonNode components) AddComponents(plan, components);
         if (obj["children"] is JsonNode children) AddChildren(plan, children, referenceBase);
@@ -172,24 +171,23 @@ internal sealed class SceneCompiler
 
     PlanObject? CompilePrefabInstance(JsonObject instance, PlanObject? parent)
     {
-        string location = instance.GetPath();
         if (instance["prefab"] is not JsonValue pv || !pv.TryGetValue(out string? prefabName))
         {
-            _context.Fault(location, "\"prefab\" must be the name of a prefab");
+            _context.Fault(instance.GetPath(), "\"prefab\" must be the name of a prefab");
             return null;
         }
         foreach (var (key, _) in instance)
-            if (!ObjectKeys.Contains(key)) _context.Fault(location, $"unknown key \"{key}\" on a prefab copy");
+            if (!ObjectKeys.Contains(key)) _context.Fault(instance.GetPath(), $"unknown key \"{key}\" on a prefab copy");
 
         if (_context.PrefabStack.Contains(prefabName))
         {
-            _context.Fault(location, $"prefab cycle: {string.Join(" -> ", _context.PrefabStack)} -> {prefabName}");
+            _context.Fault(instance.GetPath(), $"prefab cycle: {string.Join(" -> ", _context.PrefabStack)} -> {prefabName}");
             return null;
         }
         string prefabPath = _context.Content.PrefabPath(prefabName);
         if (!File.Exists(prefabPath))
         {
-            _context.Fault(location, $"there is no prefab \"{prefabName}\" ({_context.Content.ShownPath(prefabPath)})");
+            _context.Fault(instance.GetPath(), $"there is no prefab \"{prefabName}\" ({_context.Content.ShownPath(prefabPath)})");
             return null;
         }
         string outerFile = _context.File;
@@ -210,7 +208,7 @@ internal sealed class SceneCompiler
         if (plan is null) return null;
 
         plan.File = outerFile;
-        plan.Location = location;
+        plan.Source = instance;
         ApplyOverrides(plan, instance, plan);
         if (instance["overrides"] is JsonNode overrides)
         {
@@ -242,17 +240,17 @@ internal sealed class SceneCompiler
 
     void ApplyOverrides(PlanObject plan, JsonObject changes, PlanObject instanceRoot)
     {
-        if (changes["name"] is not null) plan.Name = ReadName(changes, changes.GetPath());
+        if (changes["name"] is not null) plan.Name = ReadName(changes);
         ApplyHeader(plan, changes);
         if (changes["components"] is JsonNode components) MergeComponents(plan, components);
         if (changes["children"] is JsonNode children) AddChildren(plan, children, instanceRoot);
     }
 
-    string ReadName(JsonObject obj, string location)
+    string ReadName(JsonObject obj)
     {
         if (obj["name"] is JsonValue v && v.TryGetValue(out string? name) && name.Length > 0) return name;
         if (obj["name"] is null && obj["prefab"] is JsonValue p && p.TryGetValue(out string? prefab)) return prefab;
-        _context.Fault(location, "an object needs a \"name\" (a non-empty text)");
+        _context.Fault(obj.GetPath(), "an object needs a \"name\" (a non-empty text)");
         return "?";
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json.Nodes;
 
 namespace Blackfern.Platform.SceneLoading;
 
@@ -18,9 +19,11 @@ public sealed class ScenePlan
 internal sealed class PlanObject
 {
     public required string Name;
-    /// <summary>The file (as faults show it) and the JSON path of the entry the object comes from.</summary>
+    /// <summary>The file (as faults show it) and the entry the object comes from.</summary>
     public required string File;
-    public required string Location;
+    public required JsonObject Source;
+    /// <summary>The entry's JSON path, for a fault; worked out only then, since finding it walks up the tree.</summary>
+    public string Location => Source.GetPath();
     public string Tag = Scene.SceneObject.DefaultTag;
     public int Layer;
     public bool Active = true;
