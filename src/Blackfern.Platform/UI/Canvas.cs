@@ -26,7 +26,7 @@ public sealed class Canvas : Component
     UiSystem? _ui;
 
     /// <summary>The UI of the running scene, also before this canvas is first shown, so a hidden panel lays out for the real window.</summary>
-    UiSystem? Ui => _ui ?? Owner.Runtime?.GetSystem<UiSystem>();
+    UiSystem? Ui => _ui ??= Owner.Runtime?.GetSystem<UiSystem>();
 
     /// <summary>Screen pixels per canvas unit for the current screen size.</summary>
     public float ScaleFactor
