@@ -64,26 +64,22 @@ using var crowd = HeadlessHost.Create(frameTime: GameTime.FixedStep);
 LevelScene.Chase(crowd.Runtime, agents: 100, crates: 1000);
 // Long enough for the crates to fall asleep and every reused list to reach the size it keeps.
 crowd.Run(9000);
-var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes, out _);
+var crowdTimes = FrameTimes(crowd, 3000, out long crowdBytes);
 
-// Three agents finding a new path every step: the slowest of 10,000 frames against the median.
-using var replanning = HeadlessHost.Create(frameTime: GameTime.FixedStep);
-LevelScene.Geometry(replanning.Runtime, 60f);
-replanning.Runtime.RequireSystem<NavigationWorld>().Build();
-var replanners = new Replanner[3];
-for (int i = 0; i < 3; i++)
-{
-    var raptor = replanning.Runtime.CreateObject("Raptor" + i);
-    raptor.Transform.Position = new Vec3(-25 + i * 20, 0, -25);
-    raptor.AddComponent<NavigationAgent>().Speed = 4f;
-    replanners[i] = raptor.AddComponent<Replanner>();
-}
-// Long enough (about two seconds) for the runtime to have finished recompiling the hot code.
-replanning.Run(40_000);
-int pathsBefore = replanners.Sum(r => r.Paths);
-var replanTimes = FrameTimes(replanning, 10_000, out _, out var replanRunning);
-// The searches of a step share a budget: an agent whose turn comes after it is spent keeps its path a step longer.
-double pathsPerStep = (replanners.Sum(r => r.Paths) - pathsBefore) / (double)replanTimes.Length;
+// Three agents finding a new path every step: the slowest of 10,000 frames against the median. The run is made
+// several times over, identically, and each frame counted at its fastest: a stall of the machine (another program,
+// the host of a virtual machine) shows only if it strikes the same frame in every run, while a frame that does
+// more work is slower in all of them.
+const int ReplanRuns = 5;
+var replanRuns = new double[ReplanRuns][];
+var replanEnds = new Vec3[ReplanRuns][];
+double pathsPerStep = 0;
+for (int run = 0; run < ReplanRuns; run++)
+    (replanRuns[run], replanEnds[run], pathsPerStep) = Replanning();
+var replanTimes = replanRuns[0];
+var replanFastest = new double[replanTimes.Length];
+for (int i = 0; i < replanFastest.Length; i++) replanFastest[i] = replanRuns.Min(times => times[i]);
+bool replanIdentical = replanEnds.All(ends => ends.SequenceEqual(replanEnds[0]));
 
 var grid = navigation.Grid!;
 var largeGrid = largeNavigation.Grid!;
@@ -99,9 +95,9 @@ Console.WriteLine($"Walkable data built, 60 m:        {Median("build60"):F1} ms 
 Console.WriteLine($"Walkable data built, 240 m:       {Median("build240"):F1} ms   goal <= 250");
 Console.WriteLine($"Frame, 1 mover, 3 patrolling agents, 10 crates: {stepUs:F1} us, {stepBytes:F1} bytes");
 Console.WriteLine($"Frame, 100 agents chasing among 1,000 resting crates: median {Percentile(crowdTimes, 0.5):F1} us, {(double)crowdBytes / crowdTimes.Length:F1} bytes   goal <= 500 us, 0 bytes");
-Console.WriteLine($"Frame, 3 agents re-planning every step: median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median; 99.9th percentile {Percentile(replanTimes, 0.999) / Percentile(replanTimes, 0.5):F2} x; {pathsPerStep:F2} new paths a step)   goal <= 2 x");
-if (ThreadClock.IsAvailable)
-    Console.WriteLine($"  the same frames in the thread's own running time: median {Percentile(replanRunning, 0.5):F1} us, slowest {replanRunning.Max():F1} us ({replanRunning.Max() / Percentile(replanRunning, 0.5):F2} x; 99.9th percentile {Percentile(replanRunning, 0.999) / Percentile(replanRunning, 0.5):F2} x)");
+Console.WriteLine($"Frame, 3 agents re-planning every step ({pathsPerStep:F2} new paths a step):");
+Console.WriteLine($"  one run:                        median {Percentile(replanTimes, 0.5):F1} us, slowest of 10,000 {replanTimes.Max():F1} us ({replanTimes.Max() / Percentile(replanTimes, 0.5):F2} x median; 99.9th percentile {Percentile(replanTimes, 0.999) / Percentile(replanTimes, 0.5):F2} x)");
+Console.WriteLine($"  each frame's fastest of {ReplanRuns} runs:  median {Percentile(replanFastest, 0.5):F1} us, slowest of 10,000 {replanFastest.Max():F1} us ({replanFastest.Max() / Percentile(replanFastest, 0.5):F2} x median; runs identical: {replanIdentical})   goal <= 2 x");
 // Other work on the machine stretches every figure above, the slowest frame most.
 if (File.Exists("/proc/loadavg")) Console.WriteLine($"Machine load while measuring: {File.ReadAllText("/proc/loadavg").Trim()} ({Environment.ProcessorCount} processors)");
 
@@ -146,13 +142,11 @@ static (double Us, double Bytes) Frames(HeadlessHost host, int count)
     return (us, (double)(GC.GetAllocatedBytesForCurrentThread() - before) / count);
 }
 
-/// <summary>Each frame's time on the clock, and (in <paramref name="running"/>) the time the thread spent running in it.</summary>
-static double[] FrameTimes(HeadlessHost host, int count, out long allocated, out double[] running)
+/// <summary>Each frame's time on the clock.</summary>
+static double[] FrameTimes(HeadlessHost host, int count, out long allocated)
 {
     var times = new double[count];
-    var ranTimes = new double[count];
-    running = ranTimes;
-    // A first pass over the measuring loop itself, so its own first calls (the clocks) are not timed as a frame.
+    // A first pass over the measuring loop itself, so its own first calls are not timed as a frame.
     for (int i = 0; i < 100; i++) Measure(i);
     long before = GC.GetAllocatedBytesForCurrentThread();
     for (int i = 0; i < count; i++) Measure(i);
@@ -161,12 +155,36 @@ static double[] FrameTimes(HeadlessHost host, int count, out long allocated, out
 
     void Measure(int i)
     {
-        double ran = ThreadClock.Microseconds();
         long start = Stopwatch.GetTimestamp();
         host.Run(1);
         times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        ranTimes[i] = ThreadClock.Microseconds() - ran;
     }
+}
+
+/// <summary>
+/// One run of three agents on the 60 m level given a new far destination every step: 10,000 frames timed after
+/// about two seconds of them (long enough for the runtime to have finished recompiling the hot code); with where the
+/// agents ended, so runs can be checked to be the same, and how many new paths they were given a step.
+/// </summary>
+static (double[] Times, Vec3[] Ends, double PathsPerStep) Replanning()
+{
+    using var host = HeadlessHost.Create(frameTime: GameTime.FixedStep);
+    LevelScene.Geometry(host.Runtime, 60f);
+    host.Runtime.RequireSystem<NavigationWorld>().Build();
+    var replanners = new Replanner[3];
+    for (int i = 0; i < 3; i++)
+    {
+        var raptor = host.Runtime.CreateObject("Raptor" + i);
+        raptor.Transform.Position = new Vec3(-25 + i * 20, 0, -25);
+        raptor.AddComponent<NavigationAgent>().Speed = 4f;
+        replanners[i] = raptor.AddComponent<Replanner>();
+    }
+    host.Run(40_000);
+    int pathsBefore = replanners.Sum(r => r.Paths);
+    var times = FrameTimes(host, 10_000, out _);
+    // The searches of a step share a budget: an agent whose search it cuts carries it on at the next step.
+    double pathsPerStep = (replanners.Sum(r => r.Paths) - pathsBefore) / (double)(times.Length + 100);
+    return (times, replanners.Select(r => r.Transform.Position).ToArray(), pathsPerStep);
 }
 
 /// <summary>Pairs of walkable points about <paramref name="length"/> apart, from a seeded source.</summary>

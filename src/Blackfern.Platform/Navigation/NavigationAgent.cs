@@ -92,6 +92,12 @@ public sealed class NavigationAgent : Component
         _destination = target;
         _hasDestination = true;
         _stopped = false;
+        Retarget(target);
+    }
+
+    /// <summary>Moves the end of the current path to <paramref name="target"/> when that is cheap and sound, else asks for a new path.</summary>
+    void Retarget(Vec3 target)
+    {
         if (!_needsPath && _corners.Count >= 2 && target == _pathGoal) return;
         if (!_needsPath && _corners.Count >= 2 && _reachesGoal && _layer is { } layer && layer.Regions.Version == _pathRegionsVersion
             && Vec3.Distance(target, _pathGoal) <= EndShift && layer.RegionAt(target, out float floor) == _endRegion
@@ -108,6 +114,7 @@ public sealed class NavigationAgent : Component
     /// <summary>Forgets the path and the destination; the agent slows to a stop.</summary>
     public void ResetPath()
     {
+        _layer?.ForgetSearch(this);
         _corners.Clear();
         _hasDestination = false;
         _needsPath = false;
@@ -118,6 +125,7 @@ public sealed class NavigationAgent : Component
     protected internal override void OnDisable()
     {
         Owner.Runtime?.GetSystem<NavigationWorld>()?.Remove(this);
+        _layer?.ForgetSearch(this);
         _speed = 0f;
         _velocity = Vec3.Zero;
     }
@@ -146,8 +154,9 @@ public sealed class NavigationAgent : Component
         var position = Transform.Position;
         if (_needsPath && navigation.SearchWorkLeft > 0)
         {
-            // A search the step's budget cut short leaves the path as it was, to be looked for again at the next step.
-            bool reaches = _layer.FindPath(position, _destination, _corners, out int endRegion, _lastLeg, navigation.SearchWorkLeft, out bool found);
+            // A search the step's budget cuts short leaves the path as it was and goes on at the next step.
+            bool reaches = _layer.FindPath(this, position, _destination, _corners, out int endRegion, _lastLeg, navigation.SearchWorkLeft,
+                out bool found, out var target);
             navigation.Searched(_layer.LastSearchWork);
             if (found)
             {
@@ -155,8 +164,10 @@ public sealed class NavigationAgent : Component
                 _reachesGoal = reaches;
                 _endRegion = endRegion;
                 _pathRegionsVersion = _layer.Regions.Version;
-                _pathGoal = _destination;
+                _pathGoal = target;
                 _corner = 1;
+                // A search carried on over several steps leads where the agent was sent when it began.
+                if (target != _destination) Retarget(_destination);
             }
         }
 

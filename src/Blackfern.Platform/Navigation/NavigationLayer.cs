@@ -11,10 +11,14 @@ public sealed class NavigationLayer
     const float StartSearchRadius = 2f;
 
     readonly PathFinder _paths;
+    // The agents' searches have their own working memory, so a query between steps never drops one they carry on.
+    readonly PathFinder _agentPaths;
     readonly Dictionary<NavigationObstacle, List<int>> _blocked = new();
 
     readonly Func<int, bool> _onWantedGround;
     int _wantedGround;
+    // Whether the agents' kept search heads for ground near its target rather than the target's own.
+    bool _agentElsewhere;
 
     internal NavigationLayer(NavigationBuildSettings settings, NavigationGrid grid)
     {
@@ -23,6 +27,7 @@ public sealed class NavigationLayer
         Regions = new NavigationRegions(grid);
         _onWantedGround = node => Regions.ComponentOfNode(node) == _wantedGround;
         _paths = new PathFinder(grid, Regions);
+        _agentPaths = new PathFinder(grid, Regions);
     }
 
     public NavigationBuildSettings Settings { get; }
@@ -52,13 +57,31 @@ public sealed class NavigationLayer
     /// True when it reaches the goal; false when it ends at the reachable point nearest the goal, or is empty
     /// because <paramref name="from"/> is not near walkable ground.
     /// </summary>
-    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) => FindPath(from, to, corners, out _, null, int.MaxValue, out _);
+    public bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners) =>
+        Search(_paths, from, to, corners, out _, null, int.MaxValue, out _, null, out _);
 
     /// <summary>
-    /// As the public overload; the search gives up once it would close more than <paramref name="workLimit"/> regions,
-    /// leaving <paramref name="finished"/> false and the lists as they were.
+    /// An agent's search for a path: as the public overload, but one that would close more than
+    /// <paramref name="workLimit"/> regions stops there, leaving <paramref name="finished"/> false and the lists as they
+    /// were, and the same agent carries it on at its next call (toward the target it was started for, which
+    /// <paramref name="target"/> gives) unless the regions changed, it moved far or another agent searched meanwhile.
     /// </summary>
-    internal bool FindPath(Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg, int workLimit, out bool finished)
+    internal bool FindPath(NavigationAgent agent, Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, List<Vec3> lastLeg,
+        int workLimit, out bool finished, out Vec3 target)
+    {
+        bool reaches;
+        if (_agentPaths.CanResume(agent, from))
+        {
+            int fromRegion = Regions.RegionOf(Grid.NearestNode(from, StartSearchRadius));
+            reaches = _agentPaths.Resume(from, fromRegion, corners, out endRegion, lastLeg, workLimit, out finished) && !_agentElsewhere;
+        }
+        else reaches = Search(_agentPaths, from, to, corners, out endRegion, lastLeg, workLimit, out finished, agent, out _agentElsewhere);
+        target = _agentPaths.Target;
+        return reaches;
+    }
+
+    bool Search(PathFinder paths, Vec3 from, Vec3 to, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg, int workLimit,
+        out bool finished, object? owner, out bool elsewhere)
     {
         int start = Grid.NearestNode(from, StartSearchRadius);
         int goal = Grid.NearestNode(to, GoalSearchRadius);
@@ -66,13 +89,16 @@ public sealed class NavigationLayer
         // the nearest ground that can, without searching all the reachable ground first; the path then does not
         // count as reaching the goal.
         _wantedGround = Regions.ComponentOfNode(start);
-        bool elsewhere = start >= 0 && goal >= 0 && Regions.ComponentOfNode(goal) != _wantedGround;
+        elsewhere = start >= 0 && goal >= 0 && Regions.ComponentOfNode(goal) != _wantedGround;
         if (elsewhere && Grid.NearestNode(to, GoalSearchRadius, _onWantedGround) is var reachable and >= 0) goal = reachable;
-        return _paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg, workLimit, out finished) && !elsewhere;
+        return paths.FindPath(from, to, start, goal, corners, out endRegion, lastLeg, workLimit, out finished, owner) && !elsewhere;
     }
 
-    /// <summary>How many regions the last path search closed (its work, for the navigation world's budget per step).</summary>
-    internal int LastSearchWork => _paths.Closed;
+    /// <summary>How many regions the agent's last search call closed (its work, for the navigation world's budget per step).</summary>
+    internal int LastSearchWork => _agentPaths.Work;
+
+    /// <summary>Drops the search the agent left cut short, if it is still kept.</summary>
+    internal void ForgetSearch(NavigationAgent agent) => _agentPaths.Forget(agent);
 
     /// <summary>
     /// The region under a point: of its own column's floors, the nearest within an agent's height (a pursued

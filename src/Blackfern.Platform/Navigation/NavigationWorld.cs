@@ -18,15 +18,13 @@ public sealed class NavigationWorld : IRuntimeSystem
     readonly List<NavigationObstacle> _obstacles = new();
     readonly HashSet<Collider> _geometry = new();
     /// <summary>
-    /// How many regions the path searches of one step may close between them: the first search of a step always
-    /// runs to its end, a later one gives up where it would pass the budget, and the agents whose searches did not
-    /// run or gave up look again at the next step (following the path they have meanwhile). So a step in which several
-    /// agents need long paths costs little more than one with a single long path.
+    /// How many regions the path searches of one step may close between them: a search that would pass the budget
+    /// stops there and its agent carries it on at the next step (following the path it has meanwhile), planning first.
+    /// So no step costs much more than another, however many agents need long paths at once.
     /// </summary>
     internal const int SearchWorkPerStep = 128;
 
     int _stepSearchWork;
-    int _stepSearches;
     int _firstPlanner;
     AgentAvoidance.Mover[] _movers = new AgentAvoidance.Mover[16];
     AgentLanes _lanes;
@@ -48,14 +46,10 @@ public sealed class NavigationWorld : IRuntimeSystem
     /// <summary>The enabled agents on active objects.</summary>
     public IReadOnlyList<NavigationAgent> Agents => _agents;
 
-    /// <summary>How many regions the next path search of this step may close (the first of a step has no limit).</summary>
-    internal int SearchWorkLeft => _stepSearches == 0 ? int.MaxValue : Math.Max(0, SearchWorkPerStep - _stepSearchWork);
+    /// <summary>How many regions the path searches of this step may still close.</summary>
+    internal int SearchWorkLeft => Math.Max(0, SearchWorkPerStep - _stepSearchWork);
 
-    internal void Searched(int work)
-    {
-        _stepSearches++;
-        _stepSearchWork += work;
-    }
+    internal void Searched(int work) => _stepSearchWork += work;
 
     /// <summary>Counts the builds, so agents notice that their walkable data was made anew.</summary>
     internal int BuildCount { get; private set; }
@@ -174,7 +168,6 @@ public sealed class NavigationWorld : IRuntimeSystem
         // The first agent left waiting for its path plans first at the next step (else the turn moves on by one), so
         // none waits step after step while others use the budget.
         _stepSearchWork = 0;
-        _stepSearches = 0;
         int count = _agents.Count;
         if (_firstPlanner >= count) _firstPlanner = 0;
         int waiting = -1;

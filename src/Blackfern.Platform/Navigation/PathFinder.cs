@@ -4,12 +4,16 @@ namespace Blackfern.Platform.Navigation;
 /// A* over the regions of a grid (each region entered at the point of its portal that lies on the shortest way on
 /// to the goal), then the funnel pulls the path tight through the portals. Working memory is kept between queries,
 /// so a query allocates nothing once the regions have been made. When the goal cannot be reached the path leads to
-/// the reachable point nearest to it.
+/// the reachable point nearest to it. A search cut short by its work limit can be carried on by the one who started
+/// it, at a later call, as long as the regions stay as they were and no other search runs meanwhile.
 /// </summary>
 internal sealed class PathFinder
 {
     /// <summary>How much the estimate to the goal outweighs the way already walked.</summary>
     const float Weight = 1.2f;
+
+    /// <summary>How far the one who asked may have moved from where a cut search began and still carry it on.</summary>
+    const float ResumeShift = 2f;
 
     readonly NavigationGrid _grid;
     readonly NavigationRegions _regions;
@@ -22,8 +26,20 @@ internal sealed class PathFinder
     readonly List<Vec3> _lefts = new(64);
     readonly List<Vec3> _rights = new(64);
 
-    /// <summary>How many regions the last search closed, whether or not it finished: the measure of its work.</summary>
-    public int Closed => _reached.Count;
+    // The running search's own ends: where it began, the target asked for, the point it heads for and its region.
+    Vec3 _from;
+    Vec3 _to;
+    Vec3 _end;
+    int _goalRegion;
+    // Who may carry on the search the work limit cut, and the regions' version it was made on (no owner: none kept).
+    object? _owner;
+    int _ownerVersion;
+
+    /// <summary>How many regions the last call closed, whether or not its search finished: the measure of its work.</summary>
+    public int Work { get; private set; }
+
+    /// <summary>The target of the search the last call ran (the one it was started for, when it was carried on).</summary>
+    public Vec3 Target => _to;
 
     public PathFinder(NavigationGrid grid, NavigationRegions regions)
     {
@@ -37,37 +53,76 @@ internal sealed class PathFinder
     /// when it stops short at the reachable point nearest <paramref name="to"/>, or is empty without a start node.
     /// <paramref name="endRegion"/> is the region the path ends in, and <paramref name="lastLeg"/> (when given) gets the
     /// portals its last leg goes through, left end then right end of each, so a moved end can be checked cheaply.
-    /// A search that would close more than <paramref name="workLimit"/> regions gives up, leaving
-    /// <paramref name="finished"/> false and the lists as they were.
+    /// A search that would close more than <paramref name="workLimit"/> regions stops there, leaving
+    /// <paramref name="finished"/> false and the lists as they were; with an <paramref name="owner"/> it is kept for
+    /// <see cref="Resume"/>.
     /// </summary>
     public bool FindPath(Vec3 from, Vec3 to, int start, int goal, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg,
-        int workLimit, out bool finished)
+        int workLimit, out bool finished, object? owner = null)
     {
-        endRegion = -1;
-        finished = true;
+        _owner = null;
+        Work = 0;
         _reached.Clear();
         int startRegion = _regions.RegionOf(start);
         if (startRegion < 0)
         {
+            endRegion = -1;
+            finished = true;
             corners.Clear();
             lastLeg?.Clear();
             return false;
         }
-        int goalRegion = _regions.RegionOf(goal);
-        Vec3 end = goal < 0 ? to
+        _from = from;
+        _to = to;
+        _goalRegion = _regions.RegionOf(goal);
+        _end = goal < 0 ? to
             : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
-        int reachedRegion = Search(startRegion, goalRegion, from, end, workLimit);
+        Prepare();
+        Open(startRegion, 0f, -1, -1, from, _end);
+        return Carry(from, startRegion, corners, out endRegion, lastLeg, workLimit, out finished, owner);
+    }
+
+    /// <summary>Whether <paramref name="owner"/>, now at <paramref name="from"/>, can carry on the search it left cut short.</summary>
+    public bool CanResume(object owner, Vec3 from) =>
+        _owner == owner && _ownerVersion == _regions.Version && Vec3.DistanceSquared(from, _from) <= ResumeShift * ResumeShift;
+
+    /// <summary>
+    /// Carries on the cut search (see <see cref="CanResume"/>) toward the target it was started for, as
+    /// <see cref="FindPath"/>; the path begins at <paramref name="from"/>, in region <paramref name="fromRegion"/>.
+    /// </summary>
+    public bool Resume(Vec3 from, int fromRegion, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg, int workLimit, out bool finished)
+    {
+        var owner = _owner;
+        _owner = null;
+        Work = 0;
+        return Carry(from, fromRegion, corners, out endRegion, lastLeg, workLimit, out finished, owner);
+    }
+
+    /// <summary>Drops the cut search <paramref name="owner"/> may have left.</summary>
+    public void Forget(object owner)
+    {
+        if (_owner == owner) _owner = null;
+    }
+
+    bool Carry(Vec3 from, int fromRegion, List<Vec3> corners, out int endRegion, List<Vec3>? lastLeg, int workLimit, out bool finished,
+        object? owner)
+    {
+        endRegion = -1;
+        int reachedRegion = Search(_goalRegion, _end, workLimit);
         if (reachedRegion < 0)
         {
             finished = false;
+            _owner = owner;
+            _ownerVersion = _regions.Version;
             return false;
         }
+        finished = true;
         corners.Clear();
         lastLeg?.Clear();
-        bool reached = reachedRegion == goalRegion && goalRegion >= 0;
-        if (!reached) end = NearestPointIn(reachedRegion, to);
+        bool reached = reachedRegion == _goalRegion && _goalRegion >= 0;
+        var end = reached ? _end : NearestPointIn(reachedRegion, _to);
         endRegion = reachedRegion;
-        Pull(from, end, reachedRegion, corners, lastLeg);
+        Pull(from, fromRegion, end, reachedRegion, corners, lastLeg);
         return reached;
     }
 
@@ -91,22 +146,20 @@ internal sealed class PathFinder
     }
 
     /// <summary>
-    /// Runs A*; gives the goal region when reached, else the closed region nearest the goal, or −1 when it would close
-    /// more than <paramref name="workLimit"/> regions.
+    /// Runs A* on from where it stands; gives the goal region when reached, else the closed region nearest the goal,
+    /// or −1 when it would close more than <paramref name="workLimit"/> regions (the open ones stay open, to go on with).
     /// </summary>
-    int Search(int start, int goal, Vec3 from, Vec3 goalPoint, int workLimit)
+    int Search(int goal, Vec3 goalPoint, int workLimit)
     {
-        Prepare();
-        Open(start, 0f, -1, -1, from, goalPoint);
-        _reached.Clear();
         while (_heapCount > 0)
         {
+            if (Work >= workLimit) return -1;
             int id = Pop();
             ref var node = ref _nodes[id];
             node.Closed = true;
             if (id == goal) return goal;
             _reached.Add(id);
-            if (_reached.Count > workLimit) return -1;
+            Work++;
             var at = node.Entry;
             float cost = node.Cost;
             var portals = _regions.PortalsOf(id);
@@ -264,13 +317,14 @@ internal sealed class PathFinder
     }
 
     /// <summary>
-    /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>: keeps only the
-    /// corners where the way must turn; <paramref name="lastLeg"/> gets the portals the last leg goes through.
+    /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>, from
+    /// <paramref name="fromRegion"/> on when the chain passes through it (a search carried on after its owner moved):
+    /// keeps only the corners where the way must turn; <paramref name="lastLeg"/> gets the portals the last leg goes through.
     /// </summary>
-    void Pull(Vec3 from, Vec3 end, int last, List<Vec3> corners, List<Vec3>? lastLeg)
+    void Pull(Vec3 from, int fromRegion, Vec3 end, int last, List<Vec3> corners, List<Vec3>? lastLeg)
     {
         _chain.Clear();
-        for (int id = last; _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
+        for (int id = last; id != fromRegion && _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
         _lefts.Clear();
         _rights.Clear();
         _lefts.Add(from);

@@ -145,4 +145,70 @@ public sealed class AgentTests
         Assert.All(agents, a => Assert.True(a.HasPath, a.Owner.Name + " has no path"));
         Assert.All(agents, a => Assert.Equal(new Vec3(19f, 0f, 15f), a.Corners[^1]));
     }
+
+    /// <summary>
+    /// A 60 m floor crossed by walls every 10 m, open at alternate ends, with a post every 2 m between them: a path
+    /// from one end of the winding way to the other is more work than one step's searches may do.
+    /// </summary>
+    static Scenario WindingField()
+    {
+        var s = Scenario.Empty();
+        s.Host.FrameTime = GameTime.FixedStep;
+        s.Floor(60f);
+        for (int i = 0; i < 5; i++)
+            s.Box("Wall", new Vec3(i % 2 == 0 ? -3f : 3f, 1.5f, -20f + i * 10f), new Vec3(54f, 3f, 0.4f));
+        for (int x = -28; x <= 28; x += 2)
+            for (int z = -28; z <= 28; z += 2)
+                if ((z + 20) % 10 != 0) s.Box("Post", new Vec3(x + 0.5f, 1f, z + 0.5f), new Vec3(0.5f, 2f, 0.5f));
+        s.Navigation().Build();
+        return s;
+    }
+
+    [Fact]
+    public void A_search_longer_than_a_steps_budget_goes_on_over_the_next_steps_and_finds_the_same_path()
+    {
+        using var s = WindingField();
+        var navigation = s.Navigation();
+        var start = new Vec3(-29f, 0f, -29f);
+        var goal = new Vec3(29f, 0f, 29f);
+        var expected = new List<Vec3>();
+        Assert.True(navigation.FindPath(start, goal, expected));
+        var agent = s.Agent(start);
+        agent.SetDestination(goal);
+
+        int steps = 0;
+        while (!agent.HasPath && steps < 50)
+        {
+            s.Frames(1);
+            steps++;
+        }
+
+        // Cut by the budget at first, then carried on to the very path a query without a budget finds.
+        Assert.InRange(steps, 2, 49);
+        Assert.Equal(expected, agent.Corners);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_agent_sent_elsewhere_while_its_long_search_goes_on_ends_where_it_was_sent_last(bool putElsewhere)
+    {
+        using var s = WindingField();
+        var agent = s.Agent(new Vec3(-29f, 0f, -29f));
+        agent.Speed = 8f;
+        agent.SetDestination(new Vec3(29f, 0f, 29f));
+        s.Frames(1);
+        Assert.False(agent.HasPath);
+        // Put somewhere else, as a respawn does: the search starts again from where the agent now stands.
+        var from = putElsewhere ? new Vec3(-29f, 0f, 25f) : agent.Transform.Position;
+        agent.Transform.Position = from;
+        var goal = putElsewhere ? new Vec3(-25f, 0f, 15f) : new Vec3(-25f, 0f, -5f);
+        agent.SetDestination(goal);
+
+        s.Until(() => agent.HasPath, "a path", maxFrames: 50);
+        var fresh = new List<Vec3>();
+        Assert.True(s.Navigation().FindPath(from, goal, fresh));
+        if (putElsewhere) Assert.Equal(fresh, agent.Corners);
+        s.Until(() => Vec3.Distance(agent.Transform.Position, goal) < 0.1f, "the agent arrives", maxFrames: 1500);
+    }
 }
