@@ -47,11 +47,14 @@ public sealed class AudioSystem : IRuntimeSystem
         }
     }
 
-    /// <summary>The loudness of everything, 0..1 (values outside are clamped).</summary>
+    /// <summary>The loudness of everything, 0..1 (values outside are clamped; NaN, as a damaged settings file may hold, is ignored).</summary>
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            if (!float.IsNaN(value)) _masterVolume = Math.Clamp(value, 0f, 1f);
+        }
     }
 
     /// <summary>

@@ -86,20 +86,24 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "SecondChance")]
-    [InlineData(false, "GameOver")]
-    public void With_one_life_at_the_start_the_first_catch_ends_the_lives(bool extraLifeOnOffer, string panel)
+    [InlineData(1, true, "SecondChance")]
+    [InlineData(0, true, "SecondChance")]
+    [InlineData(1, false, "GameOver")]
+    public void With_one_life_or_less_at_the_start_the_first_catch_ends_the_lives(int lives, bool extraLifeOnOffer, string panel)
     {
         // An enemy mode the set-up does not know leaves the scene's lives alone.
         _level.Store.SetInt(SettingsKeys.EnemyMode, 9);
-        using var s = PlayingAfterTheFirstLivesScreen(lifeCount: 1);
+        using var s = PlayingAfterTheFirstLivesScreen(lifeCount: lives);
         s.Do(() => s.Controller().vida = extraLifeOnOffer)
          .Catch().Seconds(LifeCheck)
          .Check(() =>
          {
              Assert.True(s.Shown(panel));
              Assert.False(s.Shown("Lives"));
-             Assert.Equal(1, s.Controller().lifeCount);
+             Assert.Equal(lives, s.Controller().lifeCount);
+             Assert.True(s.Controller().player!.locked);
+             // The second chance puts the player back at the spawn; game over leaves them where they were caught.
+             Assert.Equal(extraLifeOnOffer, s.Object("Player").Transform.Position == s.Object("Spawn").Transform.Position);
          });
     }
 
@@ -283,14 +287,32 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "BloodPulse")]
-    [InlineData(0, "BloodFade")]
-    public void Blood_states_play_their_clips_and_other_states_do_nothing(int state, string clip)
+    [InlineData("blood", 1, "BloodPulse")]
+    [InlineData("blood", 0, "BloodFade")]
+    [InlineData("fade", 0, "FadeOut")]
+    [InlineData("fade", 1, "FadeIn")]
+    public void Fade_and_blood_states_play_their_clips_and_other_states_do_nothing(string screen, int state, string clip)
     {
-        using var s = _level.Start();
-        var blood = s.Controller().bloodScreen!;
-        s.Do(() => s.Controller().ScreenBlood(7)).Check(() => Assert.False(blood.IsPlaying))
-         .Do(() => s.Controller().ScreenBlood(state)).Check(() => Assert.True(blood.IsPlayingClip(clip)));
+        using var s = PlayingAfterTheFirstLivesScreen();
+        var gc = s.Controller();
+        var player = screen == "blood" ? gc.bloodScreen! : gc.fadeScreen!;
+        Action<int> set = screen == "blood" ? gc.ScreenBlood : gc.ScreenFade;
+        s.Do(player.Stop).Do(() => { set(7); set(-1); }).Frames(1).Check(() => Assert.False(player.IsPlaying))
+         .Do(() => set(state)).Check(() => Assert.True(player.IsPlayingClip(clip)))
+         .Seconds(LifeCheck).Check(() => Assert.Equal(3, gc.lifeCount));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Fade_states_2_and_3_start_the_kill_wait_and_its_life_check(int state)
+    {
+        using var s = PlayingAfterTheFirstLivesScreen();
+        var gc = s.Controller();
+        s.Do(() => gc.ScreenFade(state)).Seconds(KillTime - 0.1f)
+         .Check(() => Assert.True(s.Enemy("Raptor").Enabled && !gc.fadeScreen!.IsPlayingClip("FadeIn")))
+         .Seconds(0.2f).Check(() => Assert.True(!s.Enemy("Raptor").Enabled && gc.fadeScreen!.IsPlayingClip("FadeIn")))
+         .Seconds(FadeTime).Check(() => Assert.Equal("2", s.LivesShown()));
     }
 
     [Theory]

@@ -124,10 +124,12 @@ public sealed class EmitterTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_played_at_a_point_sounds_once_there_and_master_volume_is_kept_within_zero_and_one()
+    public void A_clip_played_at_a_point_sounds_once_there_and_master_volume_is_kept_within_zero_and_one_and_never_NaN()
     {
         _scenario.Runtime.CreateObject("Eye").AddComponent<Camera>();
         Audio.MasterVolume = 4f;
+        Assert.Equal(1f, Audio.MasterVolume);
+        Audio.MasterVolume = float.NaN;
         Assert.Equal(1f, Audio.MasterVolume);
         Audio.PlayClipAtPoint(_click, new Vec3(0f, 0f, 100f));
         Audio.PlayClipAtPoint(null, Vec3.Zero);
