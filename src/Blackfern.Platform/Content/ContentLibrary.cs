@@ -38,7 +38,9 @@ public sealed class ContentLibrary
     /// <summary>A path as faults show it: relative to the content folder where it lies inside it.</summary>
     public string ShownPath(string path)
     {
-        var full = Path.GetFullPath(path);
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (ArgumentException) { return path.Replace("\0", "\\0", StringComparison.Ordinal); } // a NUL in a name from the data
         return full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? Path.GetRelativePath(Root, full) : full;
     }
 

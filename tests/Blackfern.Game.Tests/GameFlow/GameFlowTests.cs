@@ -316,6 +316,21 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("")]
+    [InlineData("bad\0name")]
+    public void A_scene_exit_to_a_scene_that_is_not_there_logs_one_line_and_the_level_plays_on(string escena)
+    {
+        using var s = PlayingAfterTheFirstLivesScreen();
+        int before = s.Log.Lines.Count;
+        s.Do(() => s.Controller().CambiarEscena(escena)).Frames(2).Check(() =>
+        {
+            Assert.Equal("Level", s.Runtime.Scenes.CurrentName);
+            Assert.StartsWith("Scene \"", Assert.Single(s.Log.Lines.Skip(before)), StringComparison.Ordinal);
+        });
+    }
+
+    [Theory]
     [InlineData("menu", "Menu")]
     [InlineData("Other", "Other")]
     public void The_panels_leave_for_the_menu_or_a_named_scene_without_touching_the_time_scale(string exit, string scene)

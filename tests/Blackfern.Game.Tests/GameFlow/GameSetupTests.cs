@@ -1,5 +1,4 @@
 using Blackfern.Game.Ads;
-using Blackfern.Game.Cues;
 using Blackfern.Game.GameFlow;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Audio;
@@ -63,9 +62,12 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal((1f, 5f), (spare.walkDificultad, spare.seeDistance));
         Assert.Equal(logged ? 1 : 0, s.Log.Lines.Count(l => l == DifficultyMissing));
 
-        // An unknown difficulty leaves the placements and animation sets as the scene has them.
-        Assert.Equal(randomPlacement ?? true, s.Component<PosicionObjetos>("Card").Enabled);
-        Assert.Equal(randomPlacement ?? false, s.Component<PosicionObjetos>("Egg").Enabled);
+        // An unknown difficulty leaves the placements and animation sets as the scene has them: the card's placement
+        // is on in the scene, the egg's off. A placement that is on moves its item to its one candidate, the spawn.
+        s.Frames(1);
+        var candidate = s.Object("Spawn").Transform.Position;
+        Assert.Equal(randomPlacement ?? true, s.Object("Card").Transform.Position == candidate);
+        Assert.Equal(randomPlacement ?? false, s.Object("Egg").Transform.Position == candidate);
         foreach (var model in new[] { "RaptorModel", "RexModel" })
             Assert.Equal(animationSet is null ? null : "animations/" + animationSet, s.Component<AnimationStateMachine>(model).Controller?.Name);
     }
