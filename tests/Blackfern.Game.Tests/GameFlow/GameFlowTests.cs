@@ -295,11 +295,11 @@ public sealed class GameFlowTests : IDisposable
     {
         using var s = PlayingAfterTheFirstLivesScreen();
         var gc = s.Controller();
-        var player = screen == "blood" ? gc.bloodScreen! : gc.fadeScreen!;
+        var clips = screen == "blood" ? gc.bloodScreen! : gc.fadeScreen!;
         Action<int> set = screen == "blood" ? gc.ScreenBlood : gc.ScreenFade;
-        s.Do(player.Stop).Do(() => { set(7); set(-1); }).Frames(1).Check(() => Assert.False(player.IsPlaying))
-         .Do(() => set(state)).Check(() => Assert.True(player.IsPlayingClip(clip)))
-         .Seconds(LifeCheck).Check(() => Assert.Equal(3, gc.lifeCount));
+        s.Do(clips.Stop).Do(() => { set(7); set(-1); }).Frames(1).Check(() => Assert.False(clips.IsPlaying))
+         .Do(() => set(state)).Check(() => Assert.True(clips.IsPlayingClip(clip)))
+         .Seconds(LifeCheck).Check(() => Assert.Equal(3, gc.lifeCount)); // and no kill wait was started
     }
 
     [Theory]
