@@ -58,7 +58,8 @@ public sealed class FP_CameraLook : Component
         lookAt.Y += (InputY - lookAt.Y) * t;
 
         Transform.Rotate(0f, lookAt.X * sensitivity / 10f, 0f);
-        rotationY = Math.Clamp(rotationY + lookAt.Y * sensitivity / 10f, minimumY, maximumY);
+        // Limits given the wrong way round still bound the pitch, rather than failing every frame.
+        rotationY = Math.Clamp(rotationY + lookAt.Y * sensitivity / 10f, MathF.Min(minimumY, maximumY), MathF.Max(minimumY, maximumY));
         if (PlayerHead is not null)
             PlayerHead.LocalEulerAngles = new Vec3(-rotationY, PlayerHead.LocalEulerAngles.Y, 0f);
     }

@@ -56,8 +56,8 @@ public sealed class PlayerController : Component
     PhysicsWorld? _physics;
     CapsuleCollider? _body;
     // "Unhide" went down in a frame that had no physics step: the next step still sees the press.
-    bool _unhideSeen;
-    bool _unhideForStep;
+    bool _unhidePending;
+    long _lastStepFrame = -1;
 
     protected override void OnCreate()
     {
@@ -77,25 +77,30 @@ public sealed class PlayerController : Component
         if (_input is null) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();
-        if (_input.GetButtonDown("Unhide")) _unhideSeen = true;
+        if (_lastStepFrame != Runtime.Time.FrameCount && _input.GetButtonDown("Unhide")) _unhidePending = true;
     }
 
     protected override void OnFixedUpdate()
     {
+        _lastStepFrame = Runtime.Time.FrameCount;
         canBeCatchen = characterController is { IsGrounded: true };
-        _unhideForStep = _unhideSeen || (_input?.GetButtonDown("Unhide") ?? false);
-        _unhideSeen = false;
-        if (locked) return;
+        if (locked)
+        {
+            _unhidePending = false;
+            return;
+        }
         HidePlaceExit();
         if (lockedMovement) return;
         Movement();
         Controll();
     }
 
-    /// <summary>Leaves the hiding place when "Unhide" went down since the last physics step.</summary>
+    /// <summary>Leaves the hiding place when "Unhide" went down in the last frame, or in a frame since the last physics step.</summary>
     public void HidePlaceExit()
     {
-        if (_unhideForStep && hidePlace is { IsDestroyed: false } place) place.ExitHidePlace();
+        bool pressed = _unhidePending || (_input?.GetButtonDown("Unhide") ?? false);
+        _unhidePending = false;
+        if (pressed && hidePlace is { IsDestroyed: false } place) place.ExitHidePlace();
     }
 
     /// <summary>Walks by the stick's vector, not normalised, so a full diagonal deflection moves at the set speed.</summary>

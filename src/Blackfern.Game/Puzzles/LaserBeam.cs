@@ -26,11 +26,12 @@ public sealed class LaserBeam
 
     readonly PhysicsWorld? _physics;
 
-    // The ids of the trace under way. The sequence string is only rebuilt when a trace's ids differ from the
-    // last one's, so a beam that keeps its path allocates nothing.
+    // The ids of the trace under way, published into cuboIndices when the trace ends. The sequence string is only
+    // rebuilt when a trace's ids differ from the last one's, so a beam that keeps its path allocates nothing.
     char[] _ids = new char[16];
     int _idCount;
     string _previousIds = "";
+    string _published = "";
 
     /// <summary>Creates the beam's line object in <paramref name="runtime"/>'s scene.</summary>
     public LaserBeam(SceneRuntime runtime, Vec3 pos, Vec3 dir, Material? material)
@@ -50,13 +51,14 @@ public sealed class LaserBeam
     {
         laserIndices.Clear();
         _previousIds = cuboIndices;
-        cuboIndices = "";
+        cuboIndices = _published = "";
         _idCount = 0;
     }
 
     /// <summary>Traces one segment from <paramref name="point"/> and carries on through the mirrors it meets.</summary>
     public void CastRay(Vec3 point, Vec3 direction, LineRenderer line)
     {
+        TakeWrittenIds();
         laserIndices.Add(point);
         var unit = direction.LengthSquared() > 0f ? Vec3.Normalize(direction) : direction;
         if (_physics is not null && _physics.Raycast(point, unit, out var hit, SegmentLength, LayerMask.Everything))
@@ -90,7 +92,16 @@ public sealed class LaserBeam
     {
         laser.SetPositions(CollectionsMarshal.AsSpan(laserIndices));
         var ids = _ids.AsSpan(0, _idCount);
-        cuboIndices = ids.SequenceEqual(_previousIds) ? _previousIds : new string(ids);
+        cuboIndices = _published = ids.SequenceEqual(_previousIds) ? _previousIds : new string(ids);
+    }
+
+    /// <summary>A sequence written into <see cref="cuboIndices"/> from outside is the one the trace carries on from.</summary>
+    void TakeWrittenIds()
+    {
+        if (ReferenceEquals(cuboIndices, _published)) return;
+        _published = cuboIndices ?? "";
+        _idCount = 0;
+        AppendId(_published);
     }
 
     /// <summary>Whether <paramref name="id"/> occurs anywhere in the sequence so far, as a substring.</summary>

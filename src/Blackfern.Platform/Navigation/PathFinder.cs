@@ -116,14 +116,44 @@ internal sealed class PathFinder
             _ownerVersion = _regions.Version;
             return false;
         }
+        int bridge = Chain(reachedRegion, fromRegion);
+        if (bridge == NoBridge)
+        {
+            // Its owner has gone where the way found does not lead on from: it searches afresh.
+            finished = false;
+            return false;
+        }
         finished = true;
         corners.Clear();
         lastLeg?.Clear();
         bool reached = reachedRegion == _goalRegion && _goalRegion >= 0;
         var end = reached ? _end : NearestPointIn(reachedRegion, _to);
         endRegion = reachedRegion;
-        Pull(from, fromRegion, end, reachedRegion, corners, lastLeg);
+        Pull(from, fromRegion, bridge, end, corners, lastLeg);
         return reached;
+    }
+
+    const int NoBridge = -2;
+
+    /// <summary>
+    /// Lists in <see cref="_chain"/> the regions the way to <paramref name="last"/> enters, from <paramref name="fromRegion"/>
+    /// on when the way passes through it (−1), else from the region the search began in. An owner that moved off the way
+    /// while its search was carried on is joined to it through a portal of <paramref name="fromRegion"/> into that region
+    /// (its index), if there is one (else <see cref="NoBridge"/>).
+    /// </summary>
+    int Chain(int last, int fromRegion)
+    {
+        _chain.Clear();
+        int id = last;
+        for (; id != fromRegion && _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
+        if (id == fromRegion) return -1;
+        if (fromRegion >= 0)
+        {
+            var portals = _regions.PortalsOf(fromRegion);
+            for (int p = 0; p < portals.Length; p++)
+                if (portals[p].To == id) return p;
+        }
+        return NoBridge;
     }
 
     void Prepare()
@@ -317,18 +347,22 @@ internal sealed class PathFinder
     }
 
     /// <summary>
-    /// The funnel over the portals of the chain of regions ending in <paramref name="last"/>, from
-    /// <paramref name="fromRegion"/> on when the chain passes through it (a search carried on after its owner moved):
-    /// keeps only the corners where the way must turn; <paramref name="lastLeg"/> gets the portals the last leg goes through.
+    /// The funnel over the portals of the regions <see cref="Chain"/> listed (after the portal <paramref name="bridge"/>
+    /// of <paramref name="fromRegion"/>, the region <paramref name="from"/> lies in, when that is not −1): keeps only the
+    /// corners where the way must turn; <paramref name="lastLeg"/> gets the portals the last leg goes through.
     /// </summary>
-    void Pull(Vec3 from, int fromRegion, Vec3 end, int last, List<Vec3> corners, List<Vec3>? lastLeg)
+    void Pull(Vec3 from, int fromRegion, int bridge, Vec3 end, List<Vec3> corners, List<Vec3>? lastLeg)
     {
-        _chain.Clear();
-        for (int id = last; id != fromRegion && _nodes[id].Parent >= 0; id = _nodes[id].Parent) _chain.Add(id);
         _lefts.Clear();
         _rights.Clear();
         _lefts.Add(from);
         _rights.Add(from);
+        if (bridge >= 0)
+        {
+            ref readonly var portal = ref _regions.PortalsOf(fromRegion)[bridge];
+            _lefts.Add(portal.Left);
+            _rights.Add(portal.Right);
+        }
         for (int i = _chain.Count - 1; i >= 0; i--)
         {
             int id = _chain[i];

@@ -15,6 +15,8 @@ public sealed class CharacterMover : Collider
     /// <summary>Gap kept between the capsule and what it touches, so sweeps start clear of surfaces.</summary>
     const float Skin = 0.01f;
     const int SlideIterations = 4;
+    /// <summary>The gap between 1 and the next float.</summary>
+    const float FloatEpsilon = 1.1920929e-7f;
 
     public float Height = 2f;
     public float Radius = 0.5f;
@@ -56,8 +58,9 @@ public sealed class CharacterMover : Collider
 
         bool wasGrounded = IsGrounded;
         _fallSpeed = wasGrounded ? 0f : _fallSpeed + world.Gravity.Y * dt;
-        var horizontal = new Vec3(velocity.X, 0f, velocity.Z) * dt;
-        if (!float.IsFinite(horizontal.X) || !float.IsFinite(horizontal.Z)) horizontal = Vec3.Zero;
+        var asked = new Vec3(velocity.X, 0f, velocity.Z);
+        if (!float.IsFinite(asked.X * dt) || !float.IsFinite(asked.Z * dt)) asked = Vec3.Zero;
+        var horizontal = asked * dt;
         float fall = MathF.Max(0f, -_fallSpeed * dt);
 
         var end = TryMove(world, centre, horizontal, wasGrounded ? AtLeastZero(StepOffset) : 0f, fall, wasGrounded, out bool grounded, out bool steep);
@@ -68,7 +71,22 @@ public sealed class CharacterMover : Collider
         IsGrounded = grounded;
         if (grounded) _fallSpeed = 0f;
         Transform.Position = end - Center;
-        Velocity = (Transform.Position - start) / dt;
+        Velocity = Achieved(start, Transform.Position, asked, dt);
+    }
+
+    /// <summary>
+    /// The velocity from start to end. Positions are floats, so a move measured from them is off by their rounding
+    /// (some 1e-4 units a second a few metres from the origin); a horizontal move that achieved what was asked
+    /// reports exactly what was asked, so a speed compared with a threshold is the speed given.
+    /// </summary>
+    static Vec3 Achieved(Vec3 start, Vec3 end, Vec3 asked, float dt)
+    {
+        var measured = (end - start) / dt;
+        float extent = MathF.Max(MathF.Max(MathF.Abs(start.X), MathF.Abs(start.Z)), MathF.Max(MathF.Abs(end.X), MathF.Abs(end.Z)));
+        // A few units in the last place of the largest coordinate, per step.
+        float rounding = 4f * (1f + extent) * FloatEpsilon / dt;
+        var off = new Vec2(measured.X - asked.X, measured.Z - asked.Z);
+        return off.LengthSquared() <= rounding * rounding ? new Vec3(asked.X, measured.Y, asked.Z) : measured;
     }
 
     Vec3 TryMove(PhysicsWorld world, Vec3 centre, Vec3 horizontal, float stepUp, float fall, bool wasGrounded, out bool grounded, out bool steep)

@@ -37,6 +37,18 @@ public sealed class CameraLookTests
     }
 
     [Fact]
+    public void Limits_given_the_wrong_way_round_still_bound_the_pitch()
+    {
+        using var room = new PlayerRoom();
+        room.Look.minimumY = 30f;
+        room.Look.maximumY = -30f;
+        Mouse(room, 0.2f, 5f, 120);
+        Assert.Equal(30f, room.Look.rotationY);
+        Assert.True(Signed(Yaw(room.Player)) > 10f);
+        Assert.DoesNotContain(room.Scenario.Log.Lines, line => line.StartsWith("Error in"));
+    }
+
+    [Fact]
     public void The_mouse_turns_the_body_by_ten_pixels_a_unit_and_the_head_keeps_its_yaw_but_no_roll()
     {
         using var room = new PlayerRoom();

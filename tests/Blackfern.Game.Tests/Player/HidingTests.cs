@@ -111,4 +111,23 @@ public sealed class HidingTests
         room.Press("Unhide").Frames(8);
         Assert.Null(room.Body.hidePlace);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void An_unhide_press_that_got_the_player_out_never_throws_them_out_of_the_next_hiding_place(int framesBeforePress)
+    {
+        using var room = new PlayerRoom(Furniture, frameTime: 0.005f);
+        var bed = Place(room, "Bed");
+        room.Scenario.Do(bed.Interact).Frames(framesBeforePress);
+        room.Input.SetButtonDown("Unhide");
+        room.Frames(1);
+        room.Input.SetButtonUp("Unhide");
+        while (room.Body.hidePlace is not null) room.Frames(1);
+
+        room.Scenario.Do(bed.Interact).Frames(8);
+        Assert.Same(bed, room.Body.hidePlace);
+    }
 }

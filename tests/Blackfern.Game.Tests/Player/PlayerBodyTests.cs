@@ -11,6 +11,7 @@ public sealed class PlayerBodyTests
         { 0.70710677f, 0.70710677f, 3f, true },   // a full diagonal is no faster than straight ahead
         { 0f, 0.1833f, 0.55f, true },
         { 0f, 0.15f, 0.45f, false },
+        { 0f, 1f / 6f, 0.5f, false },                // exactly half a unit a second is still standing
         { 0f, 0f, 0f, false },
     };
 
@@ -19,7 +20,8 @@ public sealed class PlayerBodyTests
     public void The_stick_walks_the_body_at_its_unnormalised_deflection_and_above_half_a_unit_a_second_it_counts_as_walking(
         float h, float v, float speed, bool walking)
     {
-        using var room = new PlayerRoom();
+        // Away from the origin, where the body's position carries less precision.
+        using var room = new PlayerRoom(at: new Vec3(2f, PlayerRoom.StandingY, 7f));
         var start = room.Player.Position;
         room.Steer(h, v).Seconds(1f);
         var step = room.Player.Position - start;

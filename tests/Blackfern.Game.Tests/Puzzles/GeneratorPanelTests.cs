@@ -111,6 +111,19 @@ public sealed class GeneratorPanelTests
         Assert.Equal(LastFrozenFrame, g.S.Runtime.Time.FrameCount - pressFrame);
     }
 
+    [Fact]
+    public void A_press_outside_the_zone_while_the_pointer_is_frozen_is_still_a_miss()
+    {
+        using var g = new Generator().Open();
+        g.UntilInZone().Fire();
+        Assert.True(g.Frozen);
+        g.Puzzle.hasEntered = false;   // as if the zone had been left just before the press
+        g.Fire();
+        Assert.True(g.Called());
+        Assert.True(g.S.Object("ErrorPanel").ActiveSelf);
+        Assert.Equal(1, g.Puzzle.activarPuntos);
+    }
+
     /// <summary>The frame after the press frame in which the pointer moves again: the freeze's last frame.</summary>
     const int LastFrozenFrame = 29;
 

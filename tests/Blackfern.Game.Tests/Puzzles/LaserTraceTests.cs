@@ -70,6 +70,27 @@ public sealed class LaserTraceTests
     }
 
     [Fact]
+    public void A_beam_emptied_through_its_own_points_and_ids_traces_afresh_and_one_left_with_ids_carries_on_from_them()
+    {
+        using var layout = new LaserLayout();
+        using var s = layout.Mirror("A", 5, 0, -90).Mirror("B", 5, 5, 0).Start("ZZ").Frames(2);
+        var beam = LaserLayout.Emitter(s).beam!;
+
+        beam.laserIndices.Clear();
+        beam.cuboIndices = "";
+        beam.CastRay(Vec3.Zero, Vec3.UnitX, beam.laser);
+        Assert.Equal("AB", beam.cuboIndices);
+        Assert.Equal(4, beam.laserIndices.Count);
+
+        // With "B" already in the sequence the beam stops on B's face after leaving A.
+        beam.laserIndices.Clear();
+        beam.cuboIndices = "B";
+        beam.CastRay(Vec3.Zero, Vec3.UnitX, beam.laser);
+        Assert.Equal("BA", beam.cuboIndices);
+        Assert.Equal([Vec3.Zero, new Vec3(5, 0, 0), new Vec3(5, 0, 4.5f)], Rounded(beam.laserIndices.ToArray()));
+    }
+
+    [Fact]
     public void Turning_a_mirror_changes_the_traced_path_in_the_next_frame()
     {
         using var layout = new LaserLayout();

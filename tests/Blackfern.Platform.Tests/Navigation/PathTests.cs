@@ -72,20 +72,48 @@ public sealed class PathTests
             Assert.Equal(from, corners[0]);
             Assert.Equal(to.X, corners[^1].X, 3);
             Assert.Equal(to.Z, corners[^1].Z, 3);
+            AssertClearOfWalls(corners, walls);
             float length = 0f;
-            for (int i = 1; i < corners.Count; i++)
-            {
-                length += Vec3.Distance(corners[i - 1], corners[i]);
-                for (float t = 0f; t <= 1f; t += 0.02f)
-                {
-                    var p = Vec3.Lerp(corners[i - 1], corners[i], t);
-                    foreach (var (centre, half) in walls)
-                        Assert.True(FlatDistanceToBox(p, centre, half) > 0.25f, $"leg {corners[i - 1]} to {corners[i]} passes {p}, beside the wall at {centre}");
-                }
-            }
+            for (int i = 1; i < corners.Count; i++) length += Vec3.Distance(corners[i - 1], corners[i]);
             // Doorways are off the rooms' middles, so no way is more than about twice the straight distance.
             Assert.True(length < Vec3.Distance(from, to) * 2.2f + 3f, $"{length:F1} for {Vec3.Distance(from, to):F1}");
         }
+    }
+
+    static void AssertClearOfWalls(List<Vec3> corners, List<(Vec3 Centre, Vec3 Half)> walls)
+    {
+        for (int i = 1; i < corners.Count; i++)
+            for (float t = 0f; t <= 1f; t += 0.02f)
+            {
+                var p = Vec3.Lerp(corners[i - 1], corners[i], t);
+                foreach (var (centre, half) in walls)
+                    Assert.True(FlatDistanceToBox(p, centre, half) > 0.25f, $"leg {corners[i - 1]} to {corners[i]} passes {p}, beside the wall at {centre}");
+            }
+    }
+
+    [Fact]
+    public void A_search_carried_on_after_its_agent_went_through_a_wall_leads_from_where_it_stands_round_the_wall()
+    {
+        using var s = Scenario.Empty();
+        var walls = Rooms(s);
+        var layer = s.Navigation().DefaultLayer!;
+        var agent = s.Agent(new Vec3(-3.8f, 0f, 1.5f));
+        var goal = new Vec3(-6f, 0f, -6f);
+        var corners = new List<Vec3>();
+        var lastLeg = new List<Vec3>();
+        layer.FindPath(agent, new Vec3(-3.8f, 0f, 1.5f), goal, corners, out _, lastLeg, 1, out bool finished, out _);
+        Assert.False(finished);
+
+        // By the time the search goes on the agent stands across the wall, nearer than a resumed search allows.
+        var now = new Vec3(-2.2f, 0f, 1.5f);
+        for (int call = 0; !finished && call < 3; call++)
+            Assert.True(layer.FindPath(agent, now, goal, corners, out _, lastLeg, int.MaxValue, out finished, out _) || !finished);
+
+        Assert.True(finished);
+        Assert.Equal(now, corners[0]);
+        Assert.Equal(goal.X, corners[^1].X, 3);
+        Assert.Equal(goal.Z, corners[^1].Z, 3);
+        AssertClearOfWalls(corners, walls);
     }
 
     [Fact]
