@@ -210,15 +210,20 @@ public sealed class Enemy : Component
         {
             StopAllSequences();
             int pick = Runtime.Random.Range(0, wayPoints.Length);
+            // An empty entry is a fault of the level's data, not a place to go: the next step picks again.
+            if (!wayPoints[pick].Exists()) return;
             EnemySetDestination(wayPoints[pick].Position);
             wpID = pick;
         }
 
-        if (wpID != -1 && agent is not null && Vec3.Distance(Transform.Position, wayPoints[wpID].Position) <= agent.StoppingDistance)
+        if (wpID != -1 && agent is not null && (uint)wpID < (uint)wayPoints.Length && wayPoints[wpID].Exists()
+            && Vec3.Distance(Transform.Position, wayPoints[wpID].Position) <= agent.StoppingDistance)
         {
             EnemySetDestination(Transform.Position);
-            // Each step at the way point would begin another wait that the first one's end makes moot; one running wait does the same.
-            if (!_patrolWait.IsRunning) _patrolWait = WaitPatrolTime(0);
+            // Each step at the way point would begin another wait that the first one's end makes moot; one running wait does
+            // the same, as long as each step still stores the waiting speed a new wait would (a noise may have changed it).
+            if (_patrolWait.IsRunning) walkSpeed = 0f;
+            else _patrolWait = WaitPatrolTime(0);
         }
     }
 

@@ -11,8 +11,9 @@ public sealed class NotificationCenter : Component
 {
     public const string ObjectName = "Default Notification Center";
 
+    /// <summary>The one bus, as <see cref="DefaultCenter"/> last made or found it.</summary>
     // One per thread, as SceneRuntime.Current is: runtimes that run side by side (tests) never share a bus.
-    [ThreadStatic] static NotificationCenter? defaultCenter;
+    [ThreadStatic] public static NotificationCenter? defaultCenter;
 
     /// <summary>Observers per notification name, in the order they subscribed.</summary>
     [NotSceneData]

@@ -1,5 +1,6 @@
 using Blackfern.Game.GameFlow;
 using Blackfern.Platform.Audio;
+using Blackfern.Platform.SceneLoading;
 using Blackfern.Platform.Storage;
 using Blackfern.Platform.UI;
 
@@ -10,7 +11,7 @@ namespace Blackfern.Game.Menu;
 /// sensitivity sliders in step with the stored settings, stores the three choices and loads the loading scene,
 /// clears the stored settings, quits, and opens the outside pages. Only the chosen entries' show objects are shown.
 /// </summary>
-public sealed class MainMenu : Component
+public sealed class MainMenu : Component, ISceneRule
 {
     public const string LoadingScene = "LoadScene";
 
@@ -161,4 +162,12 @@ public sealed class MainMenu : Component
     }
 
     void Open(string address) => Runtime.GetSystem<UrlOpener>()?.Open(address);
+
+    /// <summary>The menu shows an entry of each list from the start, the second enemy set first.</summary>
+    void ISceneRule.CheckScene(SceneRuleContext context)
+    {
+        if (m_levels.Length == 0) context.Fault("the main menu lists no level (m_levels)");
+        if (m_enemys.Length < 2) context.Fault($"the main menu starts on the second enemy set, so m_enemys needs at least two entries; it has {m_enemys.Length}");
+        if (m_difficults.Length == 0) context.Fault("the main menu lists no difficulty (m_difficults)");
+    }
 }

@@ -63,6 +63,26 @@ public sealed class AdRewardTests : IDisposable
     }
 
     [Fact]
+    public void While_switched_off_it_hears_no_ad_and_switched_on_again_it_hears_each_ad_once()
+    {
+        const string Completed = "Rewarded ad has completed. The user should be rewarded now.";
+        using var s = Start();
+        var ads = s.Component<AnunciosFaciles>("Ads");
+        var shotgun = s.Component<ActivarEscopeta>("Shotgun");
+        ads.Activarbalasdos();
+
+        ads.Enabled = false;
+        WatchRewarded(s);
+        Assert.DoesNotContain(Completed, s.Log.Lines);
+        Assert.True(ads.balasdos);
+
+        ads.Enabled = true;
+        WatchRewarded(s);
+        Assert.Single(s.Log.Lines, Completed);
+        Assert.Equal(2, shotgun.ammo);
+    }
+
+    [Fact]
     public void A_skipped_ad_grants_nothing_and_keeps_the_reward_pending()
     {
         using var s = Start("""{ "rewardedSeconds": 5 }""");

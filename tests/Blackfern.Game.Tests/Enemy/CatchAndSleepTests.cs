@@ -1,4 +1,5 @@
 using Blackfern.Game.Enemies;
+using Blackfern.Game.Weapons;
 using Blackfern.Platform.Animation;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Navigation;
@@ -11,12 +12,17 @@ public sealed class CatchAndSleepTests
     const string Views = """
         { "name": "MainView" }, { "name": "CatchView", "active": false },
         { "name": "Sleep", "active": false, "components": [ { "type": "Dormir", "TiempoMax": 5, "Dino": "Raptor" } ] },
-        { "name": "Bullet", "tag": "Bala", "position": [0, 1, -8], "components": [ { "type": "SphereCollider", "Radius": 0.1, "IsTrigger": true } ] }
+        { "name": "Bullet", "tag": "Bala", "position": [0, 1, -8], "components": [ { "type": "SphereCollider", "Radius": 0.1, "IsTrigger": true } ] },
+        { "name": "Shotgun", "components": [ { "type": "ActivarEscopeta" } ] },
+        { "name": "Hud", "components": [ { "type": "Canvas" } ], "children": [
+            { "name": "Remark", "active": false, "components": [ { "type": "UiRect" } ], "children": [
+                { "name": "Text", "components": [ { "type": "UiRect" }, { "type": "TextLabel" } ] } ] } ] }
         """;
 
     static readonly (string, string)[] Wiring =
     [
-        ("wayPoints", "[]"), ("enemyFOV", "[0, 90]"), ("Camara", "\"MainView\""), ("Camara2", "\"CatchView\""), ("Domir", "\"Sleep\""),
+        ("wayPoints", "[]"), ("enemyFOV", "[0, 90]"), ("Camara", "\"MainView\""), ("Camara2", "\"CatchView\""), ("Domir", "\"Sleep\""), ("Escopeta", "\"Shotgun\""),
+        ("Observacion", "\"Hud/Remark\""), ("Observar", "{ \"object\": \"Hud/Remark/Text\", \"component\": \"TextLabel\" }"), ("textotiempo", "\"Zzz\""),
         ("dormirraptor", "{ \"object\": \"Sleep\", \"component\": \"Dormir\" }"),
     ];
 
@@ -58,7 +64,7 @@ public sealed class CatchAndSleepTests
     }
 
     [Fact]
-    public void Touching_the_dinosaur_catches_the_player_without_being_seen_and_the_catch_sound_plays_flat_for_three_seconds()
+    public void Touching_the_dinosaur_catches_the_player_without_being_seen_puts_the_shotgun_away_and_the_catch_sound_plays_flat_for_three_seconds()
     {
         using var arena = Arena(new Vec3(0, 0.9f, -4));   // behind it, standing still: never seen or noticed
         arena.Steps(5);
@@ -68,6 +74,7 @@ public sealed class CatchAndSleepTests
         arena.S.Until(() => arena.Enemy.catchPlayerState != 0, "the contact", 10);
         Assert.False(arena.Enemy.seePlayer);
         Assert.False(arena.S.Component<CapsuleCollider>("Raptor").Enabled);
+        Assert.False(arena.S.Component<ActivarEscopeta>("Shotgun").Enabled);
         var emitter = arena.S.Component<AudioEmitter>("Raptor");
         Assert.Equal(0f, emitter.SpatialBlend);
         arena.Steps(2);
@@ -77,7 +84,7 @@ public sealed class CatchAndSleepTests
     }
 
     [Fact]
-    public void A_bullet_puts_a_chasing_dinosaur_to_sleep_until_its_timer_wakes_it()
+    public void A_bullet_puts_a_chasing_dinosaur_to_sleep_with_a_remark_for_three_seconds_until_its_timer_wakes_it()
     {
         using var arena = Arena(new Vec3(0, 0.9f, 12));
         arena.Steps(2);
@@ -91,8 +98,12 @@ public sealed class CatchAndSleepTests
         Assert.False(arena.Agent.Enabled);
         Assert.False(arena.S.Component<CapsuleCollider>("Raptor").Enabled);
         Assert.True(arena.S.Object("Sleep").ActiveSelf);
+        Assert.True(arena.Enemy.Observacion!.ActiveSelf);
+        Assert.Equal("Zzz", arena.Enemy.Observar!.Text);
 
-        arena.S.Seconds(4.8f);
+        arena.S.Seconds(3.1f);
+        Assert.False(arena.Enemy.Observacion.ActiveSelf);
+        arena.S.Seconds(1.7f);
         Assert.False(arena.Enemy.Enabled);
         arena.S.Seconds(0.3f);
         Assert.True(arena.Enemy.Enabled);

@@ -97,10 +97,20 @@ public sealed class PursuitAndSearchTests
         arena.Enemy.CallEnemy(new Vec3(10, 0, 10));
         arena.S.Seconds(1f);
         Assert.True(Vec3.Distance(arena.Raptor.Transform.Position, waitingAt) < 0.1f, "the wait holds the dinosaur");
+        Assert.Equal(0f, arena.Enemy.walkSpeed);    // the noise's walking speed is overruled with its destination
         arena.S.Seconds(2.2f);
         Assert.Equal(Vec3.Zero, arena.Enemy.lastSawPoint);
         Assert.True(Vec3.Distance(arena.Raptor.Transform.Position, waitingAt) < 0.1f, "it waits at its only way point again");
         Assert.Equal(0f, arena.Enemy.walkSpeed);
+    }
+
+    [Fact]
+    public void An_empty_entry_in_the_route_is_never_walked_to_and_the_rest_is_patrolled()
+    {
+        using var arena = new EnemyArena(OutOfReach, [("wayPoints", "[null, \"WayPoints/A\", null]")]);
+        arena.S.Until(() => arena.Enemy.walkSpeed == 0f, "the dinosaur reaches its one real way point and waits");
+        Assert.Equal(1, arena.Enemy.wpID);
+        Assert.True(Vec3.Distance(arena.Raptor.Transform.Position, new Vec3(-10, 0, -10)) <= 0.5f);
     }
 
     [Fact]

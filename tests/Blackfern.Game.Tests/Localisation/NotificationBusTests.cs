@@ -23,6 +23,7 @@ public sealed class NotificationBusTests
         s.Check(() =>
         {
             Assert.Same(bus, NotificationCenter.DefaultCenter());
+            Assert.Same(bus, NotificationCenter.defaultCenter);
             Assert.Equal("Default Notification Center", bus.Owner.Name);
             Assert.Same(bus.Owner, s.Runtime.FindObject("Default Notification Center"));
         })
@@ -35,6 +36,7 @@ public sealed class NotificationBusTests
          {
              var remade = NotificationCenter.DefaultCenter();
              Assert.NotSame(bus, remade);
+             Assert.Same(remade, NotificationCenter.defaultCenter);
              Assert.True(remade.Owner.KeepsAcrossScenes);
          });
     }

@@ -143,6 +143,21 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_content_check_refuses_a_menu_with_an_empty_list_or_a_single_enemy_set()
+    {
+        var scene = _f.Content.Scene("Menu", """
+            { "objects": [ { "name": "Menu", "components": [ { "type": "MainMenu",
+                "m_enemys": [ { "name": "Only", "m_enemyModeId": 0 } ] } ] } ] }
+            """);
+        using var s = Scenario.Empty(_f.Content.Root);
+        Assert.Equal([
+            "scenes/Menu.scene.json: $.objects[0]: the main menu lists no level (m_levels)",
+            "scenes/Menu.scene.json: $.objects[0]: the main menu starts on the second enemy set, so m_enemys needs at least two entries; it has 1",
+            "scenes/Menu.scene.json: $.objects[0]: the main menu lists no difficulty (m_difficults)",
+        ], s.Runtime.Content.Check(scene).Select(f => f.ToString()));
+    }
+
+    [Fact]
     public void Quitting_asks_the_runtime_to_quit()
     {
         using var s = _f.Start();
