@@ -37,6 +37,36 @@ internal static class FieldValueReader
         return null;
     }
 
+    /// <summary>
+    /// As <see cref="Read"/> for the value of <paramref name="field"/>, written under <paramref name="key"/> in
+    /// <paramref name="owner"/>. A null is refused for a text, list or record field declared non-nullable, and as an
+    /// entry of a list whose entries are declared so, since the code that reads them relies on them being there; a
+    /// null object reference still means "no object".
+    /// </summary>
+    public static ValueRecipe? ReadField(JsonNode? node, FieldInfo field, string key, JsonObject owner, PlanObject? holder, CompileContext context)
+    {
+        var type = field.FieldType;
+        if (MayBeNull(type) && (node is null || node is JsonArray list && list.Contains(null)))
+        {
+            var nullability = new NullabilityInfoContext().Create(field);
+            if (node is null && nullability.WriteState == NullabilityState.NotNull)
+            {
+                context.Fault(owner.GetPath(), $"\"{key}\" cannot be null; leave the key out to keep its default");
+                return null;
+            }
+            var entry = nullability.ElementType ?? (nullability.GenericTypeArguments is [var only] ? only : null);
+            if (node is JsonArray array && entry is not null && MayBeNull(entry.Type) && entry.ReadState == NullabilityState.NotNull)
+            {
+                context.Fault(array.GetPath(), $"the entries of \"{key}\" cannot be null");
+                return null;
+            }
+        }
+        return Read(node, type, holder, context);
+    }
+
+    /// <summary>Texts, lists, records and assets: values a JSON null could stand for, unlike numbers or object references.</summary>
+    static bool MayBeNull(Type type) => !type.IsValueType && !IsReferenceType(type);
+
     static bool IsReferenceType(Type type) =>
         type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
@@ -120,7 +150,7 @@ internal static class FieldValueReader
                 ok = false;
                 continue;
             }
-            var recipe = Read(value, field.FieldType, holder, context);
+            var recipe = ReadField(value, field, key, obj, holder, context);
             if (recipe is null) ok = false;
             else fields.Add((field, recipe));
         }

@@ -375,7 +375,7 @@ internal sealed class SceneCompiler
                 ok = false;
                 continue;
             }
-            var recipe = FieldValueReader.Read(value, field.FieldType, holder, _context);
+            var recipe = FieldValueReader.ReadField(value, field, key, obj, holder, _context);
             if (recipe is null) ok = false;
             else component.Fields.Add((field, recipe));
         }

@@ -29,13 +29,15 @@ public sealed class ContactCueTests : IDisposable
                     { "type": "Rigidbody" }, { "type": "CollideEvent", "collideSound": "sounds/knock" }, { "type": "EnemyCall" } ] },
                 { "name": "Walker", "tag": "{{walkerTag}}", "position": [-3, 1, 0], "components": [ { "type": "BoxCollider", "Size": [0.5, 1.8, 0.5] } ] },
                 { "name": "Once", "position": [0, 1, 0], "components": [ { "type": "BoxCollider", "IsTrigger": true, "Size": [1, 2, 2] },
-                    { "type": "TriggerEvents", "interactEvent": [ { "object": "Counter", "call": "Count" } ] } ] },
+                    { "type": "TriggerEvents", "interactEvent": [ { "object": "Counter", "call": "Count" } ],
+                      "OnSaveEvent": [ { "object": "Saved", "call": "Count" } ] } ] },
                 { "name": "Scare", "position": [0, 1, 0], "components": [ { "type": "BoxCollider", "IsTrigger": true, "Size": [1, 2, 2] },
                     { "type": "TriggerAnimatorControl", "nameTrigger": "Scare", "gameObjects": "Statue" } ] },
                 { "name": "Creak", "position": [0, 1, 0], "components": [ { "type": "BoxCollider", "IsTrigger": true, "Size": [1, 2, 2] },
                     { "type": "SonidoColisionador", "myAudio": "Creak", "Colisionador": "Creak" }, { "type": "AudioEmitter", "Clip": "sounds/knock" } ] },
                 { "name": "Statue", "components": [ { "type": "AnimationStateMachine", "controller": "animations/scare" } ] },
-                { "name": "Counter", "components": [ { "type": "CallCounter" } ] }
+                { "name": "Counter", "components": [ { "type": "CallCounter" } ] },
+                { "name": "Saved", "components": [ { "type": "CallCounter" } ] }
             ] }
             """);
         var s = Scenario.Start("Cues", _content.Root);
@@ -68,6 +70,20 @@ public sealed class ContactCueTests : IDisposable
         Assert.Equal(1, s.Component<CallCounter>("Counter").Calls);
         Assert.True(s.Component<TriggerEvents>("Once").activated);
         Assert.Equal("Idle", s.Component<AnimationStateMachine>("Statue").CurrentState);
+    }
+
+    [Fact]
+    public void Restoring_saved_state_runs_the_saved_list_only_once_the_volume_has_fired()
+    {
+        using var s = Start();
+        var once = s.Component<TriggerEvents>("Once");
+        once.LoadState();
+        Assert.Equal(0, s.Component<CallCounter>("Saved").Calls);
+
+        WalkThrough(s);
+        once.LoadState();
+        Assert.Equal(1, s.Component<CallCounter>("Saved").Calls);
+        Assert.Equal(1, s.Component<CallCounter>("Counter").Calls);
     }
 
     [Fact]

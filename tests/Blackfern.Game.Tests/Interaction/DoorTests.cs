@@ -160,6 +160,23 @@ public sealed class DoorTests
     }
 
     [Theory]
+    [InlineData(1, "open-a")]
+    [InlineData(2, "open-b")]
+    public void Restoring_saved_state_replays_the_open_clip_of_its_side_and_the_undone_lock(int state, string clip)
+    {
+        using var room = new InteractionRoom(doorFields: """, "locksCount": 0 """, lockFields: """, "isOpen": true """);
+        room.Door.Owner.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var padlock = room.Scenario.Component<AnimationPlayer>("Padlock");
+        room.Door.state = state;
+        room.Door.LoadState();
+        room.Scenario.Component<Lock>("Padlock").LoadState();
+
+        Assert.True(Clips(room).IsPlayingClip(clip));
+        Assert.False(room.Door.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(padlock.IsPlayingClip("unlock"));
+    }
+
+    [Theory]
     [InlineData(0, false, true)]
     [InlineData(1, false, false)]
     [InlineData(0, true, false)]

@@ -61,16 +61,19 @@ public sealed class InteractablesTests
         Assert.True(room.Scenario.Object("View").ActiveSelf);
         Assert.Equal(0f, room.Scenario.Runtime.Time.TimeScale);
 
-        // a refusal's timer holds while the world is stopped
+        // a refusal's timer and the door's rattle hold while the world is stopped
+        var rattle = room.Scenario.Component<Platform.Animation.AnimationPlayer>("Door");
         room.Scenario.Component<Door>("Door").locked = true;
         room.Door.InteractDoor(0);
         room.Scenario.Seconds(3);
         Assert.True(room.RemarkShown);
+        Assert.True(rattle.IsPlayingClip("try"));
 
         room.Scenario.Component<ActivarContrasenas>("Keypad").Apagar();
         Assert.False(room.Scenario.Object("View").ActiveSelf);
         room.Scenario.Seconds(2.1f);
         Assert.False(room.RemarkShown);
+        Assert.False(rattle.IsPlaying);
     }
 
     [Fact]

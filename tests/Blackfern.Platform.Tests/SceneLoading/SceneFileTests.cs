@@ -20,7 +20,7 @@ public sealed class SceneFileTests : IDisposable
                   "target": "B/B1", "peer": { "object": "B", "component": "Sample" },
                   "onUse": [ { "object": "B", "call": "UseBy", "arg": 5 }, { "object": "B", "component": "Sample", "call": "Use" } ],
                 } ] },
-              { "name": "B", "components": [ { "type": "Sample" } ], "children": [ { "name": "B1", "active": false } ] },
+              { "name": "B", "components": [ { "type": "Sample", "target": null, "template": null, "points": ["B/B1", null] } ], "children": [ { "name": "B1", "active": false } ] },
             ] }
             """);
         using var s = Scenario.Start("Good", _content.Root);
@@ -37,6 +37,8 @@ public sealed class SceneFileTests : IDisposable
         Assert.Equal([1, 2], a.levels.Select(l => l.count));
         Assert.Same(s.Object("B1"), a.target);
         Assert.Same(s.Component<Sample>("B"), a.peer);
+        Assert.Null(a.peer!.target); // null is "no object" (or no asset) where the field may be empty
+        Assert.Null(a.peer.points[1]);
         a.onUse.Invoke();
         Assert.Equal(6, a.peer!.uses);
     }
@@ -59,6 +61,12 @@ public sealed class SceneFileTests : IDisposable
         { """{ "name": "A", "components": [ { "type": "Sample", "template": "prefabs/Self" } ] }""", "$.components[0].template: prefab \"Self\" names itself as a template" },
         { """{ "name": "A", "name": "B" }""", "$.objects[0]: the key \"name\" is given twice (line 1)" },
         { """{ "name": "A", "components": [ { "type": "Sample", "count": 1, "count": 2 } ] }""", "$.objects[0].components[0]: the key \"count\" is given twice" },
+        // null where the code relies on a text, list, record or event list being there
+        { """{ "name": "A", "components": [ { "type": "Sample", "text": null } ] }""", "$.objects[0].components[0]: \"text\" cannot be null" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "numbers": null } ] }""", "$.objects[0].components[0]: \"numbers\" cannot be null" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "onUse": null } ] }""", "$.objects[0].components[0]: \"onUse\" cannot be null" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "tuning": null } ] }""", "$.objects[0].components[0]: \"tuning\" cannot be null" },
+        { """{ "name": "A", "components": [ { "type": "Sample", "levels": [ { "count": 1 }, null ] } ] }""", "$.objects[0].components[0].levels: the entries of \"levels\" cannot be null" },
     };
 
     [Theory]
