@@ -162,11 +162,12 @@ public sealed partial class SceneRuntime : IDisposable
 
     void Activate(SceneObject obj)
     {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // Creation work may switch this object (or a parent) off: what has not been created yet then waits for the next activation.
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         bool firstTime = !obj.Created;
         obj.Created = true;
         var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        for (int i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
         {
             var c = components[i];
             if (firstTime || !c.Created) CreateComponent(c);

@@ -63,6 +63,33 @@ public sealed class LifecycleOrderTests : IDisposable
         Assert.Equal(expected, Recorder.Journal);
     }
 
+    // An object whose recorder switches `other` off in its creation work.
+    static string Switcher(string name, string other, string children = "") =>
+        $$"""{ "name": "{{name}}", "components": [ { "type": "Recorder", "label": "{{name}}", "other": "{{other}}" } ] {{(children.Length > 0 ? ", \"children\": [" + children + "]" : "")}} }""";
+
+    public static TheoryData<string, string> SwitchedOffWhileCreatedCases => new()
+    {
+        // a later object, switched off by an earlier one's creation work
+        { Switcher("A", "B") + "," + Obj("B", children: Obj("B1")), "B" },
+        // an object that switches itself off: its children wait with it
+        { Switcher("A", "A", Obj("B", children: Obj("B1"))), "A" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchedOffWhileCreatedCases))]
+    public void An_object_switched_off_before_its_creation_work_gets_it_when_first_activated(string objects, string switchedOff)
+    {
+        using var s = Load(objects);
+        s.Frames(3);
+        Assert.DoesNotContain(Recorder.Journal, line => line.StartsWith("B", StringComparison.Ordinal));
+        Recorder.Journal.Clear();
+        s.Object(switchedOff).SetActive(true);
+        s.Runtime.Time.TimeScale = 0f;
+        s.Frames(1);
+        Assert.Equal(["B.create", "B.enable", "B1.create", "B1.enable", "B.start", "B1.start", "B.update", "B1.update"],
+            Recorder.Journal.Where(line => line.StartsWith("B", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Inactive_objects_and_disabled_components_get_no_frame_calls()
     {
