@@ -72,6 +72,7 @@ public sealed class GameControll : Component
     const float AmbientFall = 0.125f;
 
     readonly List<Enemy> _found = [];
+    readonly List<CloseUpView> _closeUps = [];
     VirtualInput? _input;
 
     protected override void OnCreate()
@@ -136,6 +137,7 @@ public sealed class GameControll : Component
         electrico1?.ApagarPanel();
         electrico2?.ApagarPanel();
         electrico3?.ApagarPanel();
+        CloseOtherCloseUps();
         if (dangerAmbient is not null) dangerAmbient.Volume -= AmbientFall * Runtime.Time.DeltaTime;
         if (dormirraprojo is not null) dormirraprojo.counter = 30f;
         if (dormirraptor is not null) dormirraptor.counter = 30f;
@@ -158,6 +160,15 @@ public sealed class GameControll : Component
         CamaraPrincipal?.SetActive(true);
         ScreenFade(0);
         for (int i = 0; i < 3 && i < CamaraSusto.Length; i++) CamaraSusto[i]?.SetActive(false);
+    }
+
+    // The listed panels close themselves above; any other puzzle close-up (the sliding board's) would stay over the play view.
+    void CloseOtherCloseUps()
+    {
+        _closeUps.Clear();
+        Runtime.FindComponents(_closeUps);
+        foreach (var view in _closeUps) view.Close();
+        _closeUps.Clear();
     }
 
     void Revive(Enemy enemy)

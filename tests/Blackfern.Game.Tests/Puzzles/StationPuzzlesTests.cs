@@ -74,6 +74,13 @@ public sealed class StationPuzzlesTests
         Opens("GateBoard/CloseUp", () => Below(s, "GateBoard/Frame").GetComponent<InteractCallEvent>()!.InteractCall());
         s.Do(() => input.SetButtonDown("Salir")).Frames(1).Do(() => input.SetButtonUp("Salir")).Frames(1);
         Assert.False(Below(s, "GateBoard/CloseUp").ActiveSelf);
+        // A player caught at the board comes back from the respawn to the play view.
+        Opens("GateBoard/CloseUp", () => Below(s, "GateBoard/Frame").GetComponent<InteractCallEvent>()!.InteractCall());
+        gc.Respawn();
+        s.Frames(1);
+        Assert.False(Below(s, "GateBoard/CloseUp").ActiveSelf);
+        Assert.False(input.PointerWanted);
+        Assert.False(gc.player!.lockedMovement);
 
         Opens("ArmouryKeypad/KeypadView", () => s.Component<ActivarContrasenas>("ArmouryKeypad").Interactuar());
         Assert.Equal(0f, s.Runtime.Time.TimeScale);
