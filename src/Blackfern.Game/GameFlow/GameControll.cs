@@ -162,12 +162,17 @@ public sealed class GameControll : Component
         for (int i = 0; i < 3 && i < CamaraSusto.Length; i++) CamaraSusto[i]?.SetActive(false);
     }
 
-    // The listed panels close themselves above; any other puzzle close-up (the sliding board's) would stay over the play view.
+    // The listed panels close themselves above; any other puzzle close-up (the sliding board's) would stay over the
+    // play view. Each is left the way the player leaves it (the keypad's also restores the time scale), then shut.
     void CloseOtherCloseUps()
     {
         _closeUps.Clear();
         Runtime.FindComponents(_closeUps);
-        foreach (var view in _closeUps) view.Close();
+        foreach (var view in _closeUps)
+        {
+            view.exitEvent.Invoke();
+            view.Close();
+        }
         _closeUps.Clear();
     }
 

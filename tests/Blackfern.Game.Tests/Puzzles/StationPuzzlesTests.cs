@@ -84,6 +84,12 @@ public sealed class StationPuzzlesTests
 
         Opens("ArmouryKeypad/KeypadView", () => s.Component<ActivarContrasenas>("ArmouryKeypad").Interactuar());
         Assert.Equal(0f, s.Runtime.Time.TimeScale);
+        // A respawn leaves the keypad the way its "Q" does: the world runs again.
+        gc.Respawn();
+        s.Frames(1);
+        Assert.False(Below(s, "ArmouryKeypad/KeypadView").ActiveSelf);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
+        Opens("ArmouryKeypad/KeypadView", () => s.Component<ActivarContrasenas>("ArmouryKeypad").Interactuar());
         var keypad = s.Component<Teclado>("ArmouryKeypad");
         Assert.Equal(keypad.curPassword.ToString(), Below(s, "ArmouryCode/Code").GetComponent<WorldTextLabel>()!.Text);
         foreach (var key in keypad.curPassword.ToString())
