@@ -5,10 +5,6 @@ public sealed class SandboxActiveSwitch : Component
 {
     public SceneObject? target;
 
-    public void TurnOn() => target?.SetActive(true);
-
-    public void TurnOff() => target?.SetActive(false);
-
     public void Flip()
     {
         if (target is not null) target.SetActive(!target.ActiveSelf);

@@ -39,8 +39,6 @@ public sealed class AnimationPlayer : Component, IAnimated, ISceneRule
 
     public bool IsPlayingClip(string name) => _playing && CurrentClip == name;
 
-    public bool HasClip(string name) => Index(name) >= 0;
-
     /// <summary>
     /// Plays the named clip; false (and nothing changes) if the player has no clip of that name, which is
     /// logged the first time that name is asked for.

@@ -68,11 +68,6 @@ public sealed class AnimationStateMachine : Component, IAnimated, ISceneRule
     /// <summary>The current state's name, or null without a controller.</summary>
     public string? CurrentState => Bind() ? controller!.States[_state].Name : null;
 
-    /// <summary>How far the current state has played: 1 is one full length of its clips.</summary>
-    public float NormalizedTime => Bind() ? _time : 0f;
-
-    public bool IsInTransition => _from >= 0;
-
     public void SetFloat(string name, float value)
     {
         int i = Parameter(name, ParameterKind.Float);
@@ -95,19 +90,11 @@ public sealed class AnimationStateMachine : Component, IAnimated, ISceneRule
         if (i >= 0) _flags[i] = value;
     }
 
-    public bool GetBool(string name) => Parameter(name, ParameterKind.Bool) is var i and >= 0 && _flags[i];
-
     /// <summary>Sets a trigger: the next update's transitions see it, then it is cleared.</summary>
     public void SetTrigger(string name)
     {
         int i = Parameter(name, ParameterKind.Trigger);
         if (i >= 0) _flags[i] = true;
-    }
-
-    public void ResetTrigger(string name)
-    {
-        int i = Parameter(name, ParameterKind.Trigger);
-        if (i >= 0) _flags[i] = false;
     }
 
     public bool IsTriggerSet(string name) => Parameter(name, ParameterKind.Trigger) is var i and >= 0 && _flags[i];

@@ -146,7 +146,10 @@ public sealed class ContentLibrary
         return plan is null ? faults : SceneRuleContext.Run(plan);
     }
 
-    /// <summary>A part is checked with the scenes that list it; one that no scene lists would never be loaded.</summary>
+    /// <summary>
+    /// A part is checked with the scenes that list it; one that no scene lists would never be loaded. While some scene
+    /// cannot be read, it may be the one that lists the part: its own faults say enough.
+    /// </summary>
     List<LoadFault> CheckPartIsListed(string path)
     {
         var shown = ShownPath(path);
@@ -156,8 +159,8 @@ public sealed class ContentLibrary
             foreach (var scene in Directory.EnumerateFiles(scenes, "*.scene.json", SearchOption.AllDirectories))
             {
                 var ignored = new List<LoadFault>();
-                if (ContentJson.ReadFile(scene, scene, ignored) is System.Text.Json.Nodes.JsonObject { } top
-                    && top["parts"] is System.Text.Json.Nodes.JsonArray parts
+                if (ContentJson.ReadFile(scene, scene, ignored) is not System.Text.Json.Nodes.JsonObject { } top) return [];
+                if (top["parts"] is System.Text.Json.Nodes.JsonArray parts
                     && parts.Any(p => p is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? s) && s == part))
                     return [];
             }

@@ -31,8 +31,6 @@ public sealed class ProjectSettings
 
     public IEnumerable<string> LayerNames => _layers.Where(n => n is not null);
 
-    public string? LayerName(int index) => index is >= 0 and < LayerCount ? _layers[index] : null;
-
     /// <summary>The index of a named layer, or -1.</summary>
     public int LayerIndex(string name) => Array.IndexOf(_layers, name);
 

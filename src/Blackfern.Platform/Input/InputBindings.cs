@@ -26,9 +26,3 @@ public sealed class InputBindings
         _axes.Clear();
     }
 }
-
-/// <summary>A device control that holds a virtual button.</summary>
-public readonly record struct ButtonBinding(string Button, string Control, bool EveryMode = false);
-
-/// <summary>A device control that adds its value, scaled, to a virtual axis.</summary>
-public readonly record struct AxisBinding(string Axis, string Control, float Scale);

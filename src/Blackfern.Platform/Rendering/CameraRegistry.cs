@@ -7,8 +7,6 @@ public sealed class CameraRegistry : IRuntimeSystem
 {
     readonly List<Camera> _cameras = new();
 
-    public IReadOnlyList<Camera> Cameras => _cameras;
-
     /// <summary>The camera that renders: the highest depth among enabled cameras on active objects, first registered on a tie.</summary>
     public Camera? Active
     {

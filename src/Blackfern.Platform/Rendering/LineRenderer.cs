@@ -34,10 +34,6 @@ public sealed class LineRenderer : Component
 
     public ReadOnlySpan<Vec3> Positions => positions;
 
-    public Vec3 GetPosition(int index) => positions[index];
-
-    public void SetPosition(int index, Vec3 position) => positions[index] = position;
-
     /// <summary>Replaces every point with <paramref name="points"/>.</summary>
     public void SetPositions(ReadOnlySpan<Vec3> points)
     {

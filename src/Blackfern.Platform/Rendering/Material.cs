@@ -34,8 +34,6 @@ public sealed class Material : Asset
     public Color Color { get => _color; set { _color = value; Version++; } }
     public Color EmissiveColor { get => _emissive; set { _emissive = value; Version++; } }
 
-    public IReadOnlyDictionary<string, float> Floats => _floats;
-
     public bool HasFloat(string name) => _floats.ContainsKey(name);
 
     /// <summary>The named parameter, or 0 when the material has none of that name.</summary>

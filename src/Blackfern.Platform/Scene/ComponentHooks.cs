@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Blackfern.Platform.Scene;
 
 /// <summary>Which per-frame hooks a component type overrides, so the loop only visits components that do work.</summary>
@@ -11,24 +8,4 @@ internal enum ComponentHooks
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
-}
-
-internal static class ComponentHookCache
-{
-    static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
-
-    public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, static t =>
-    {
-        var hooks = ComponentHooks.None;
-        if (Overrides(t, nameof(Component.OnUpdate))) hooks |= ComponentHooks.Update;
-        if (Overrides(t, nameof(Component.OnFixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
-        if (Overrides(t, nameof(Component.OnLateUpdate))) hooks |= ComponentHooks.LateUpdate;
-        return hooks;
-    });
-
-    static bool Overrides(Type t, string name)
-    {
-        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
-    }
 }

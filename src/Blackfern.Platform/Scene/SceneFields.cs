@@ -37,18 +37,3 @@ public static class SceneFields
     /// <summary>The key under which scene files write the field.</summary>
     public static string KeyOf(FieldInfo field) => field.GetCustomAttribute<SceneFieldAttribute>()?.Key ?? field.Name;
 }
-
-/// <summary>
-/// Marks a non-public field as scene data. <see cref="Key"/> lets a field that backs a guarded property
-/// (a slider's value that must stay in range) be written under the property's name.
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SceneFieldAttribute(string? key = null) : Attribute
-{
-    /// <summary>The key scene files use; the field's own name when null.</summary>
-    public string? Key { get; } = key;
-}
-
-/// <summary>Marks a public field as run-time state that scene files do not set and copies do not carry.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotSceneDataAttribute : Attribute;

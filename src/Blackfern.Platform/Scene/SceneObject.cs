@@ -160,7 +160,5 @@ public sealed class SceneObject
         return false;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
-
     public override string ToString() => Name;
 }

@@ -45,8 +45,6 @@ public sealed partial class SceneRuntime : IDisposable
     /// <summary>The runtime running on this thread; process-wide game objects reach the scene through it.</summary>
     public static SceneRuntime Current => _current ?? throw new InvalidOperationException("No scene runtime is running on this thread.");
 
-    public static SceneRuntime? CurrentOrNull => _current;
-
     public RuntimeOptions Options { get; }
     public GameTime Time { get; } = new();
     public RuntimeLog Log { get; }

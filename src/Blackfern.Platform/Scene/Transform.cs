@@ -68,10 +68,6 @@ public sealed class Transform
 
     public void Rotate(float x, float y, float z) => Rotate(new Vec3(x, y, z));
 
-    /// <summary>Turns about a world-space axis through the object's position.</summary>
-    public void RotateAround(Vec3 worldAxis, float degrees) =>
-        Rotation = Quat.CreateFromAxisAngle(Vec3.Normalize(worldAxis), degrees * MathF.PI / 180f) * Rotation;
-
     /// <summary>Turns so that the forward axis points at a world point, keeping world up.</summary>
     public void LookAt(Vec3 worldPoint)
     {

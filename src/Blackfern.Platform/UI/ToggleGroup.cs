@@ -23,11 +23,6 @@ public sealed class ToggleGroup : Component
         }
     }
 
-    public void SetAllTogglesOff()
-    {
-        for (int i = 0; i < _toggles.Count; i++) _toggles[i].IsOn = false;
-    }
-
     /// <summary>A toggle that joins while on, when another member is already on, is turned off.</summary>
     internal void Register(Toggle toggle)
     {

@@ -50,10 +50,6 @@ public sealed class UiRect : Component
     /// <summary>The rectangle in screen pixels.</summary>
     public RectBounds ScreenBounds => CanvasBounds.Scaled(Canvas?.ScaleFactor ?? 1f);
 
-    /// <summary>Whether a screen point (pixels, y up) falls on the rectangle.</summary>
-    public bool ContainsScreenPoint(Vec2 screenPoint) =>
-        TryScreenToLocal(screenPoint, null, out var local) && LocalRect.Contains(local);
-
     /// <summary>
     /// Converts a screen point (pixels, y up) into coordinates relative to this rectangle's pivot, in canvas units.
     /// Screen canvases lie on the screen's own plane, so <paramref name="camera"/> (the pressing camera) is not

@@ -139,6 +139,15 @@ public sealed class LevelPlanTests : IDisposable
             Assert.Single(Check("scenes/level/orphan.part.json")).ToString());
     }
 
+    [Fact]
+    public void A_part_is_not_called_unlisted_while_a_scene_that_may_list_it_cannot_be_read()
+    {
+        _content.File("scenes/level/a.part.json", """{ "objects": [] }""");
+        _content.Scene("Level", """{ "parts": ["level/a"], "parts": ["level/a"], "objects": [] }""");
+        Assert.Single(Check("scenes/Level.scene.json"));
+        Assert.Empty(Check("scenes/level/a.part.json"));
+    }
+
     static SceneObject At(Scenario s, string path) =>
         s.Object("Layout").Transform.Find(path)?.Owner ?? throw new Xunit.Sdk.XunitException($"No object Layout/{path}.");
 

@@ -1,0 +1,8 @@
+namespace Blackfern.Platform.Physics;
+
+internal enum ContactKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}
