@@ -84,6 +84,8 @@ public sealed class AnimationStateMachine : Component, IAnimated, ISceneRule
 
     public int GetInteger(string name) => Parameter(name, ParameterKind.Int) is var i and >= 0 ? _ints[i] : 0;
 
+    public bool GetBool(string name) => Parameter(name, ParameterKind.Bool) is var i and >= 0 && _flags[i];
+
     public void SetBool(string name, bool value)
     {
         int i = Parameter(name, ParameterKind.Bool);

@@ -1,3 +1,5 @@
+using Blackfern.Platform.Animation;
+
 namespace Blackfern.Game.Tests.Enemy;
 
 public sealed class PursuitAndSearchTests
@@ -61,8 +63,12 @@ public sealed class PursuitAndSearchTests
     public void A_noise_sends_an_unaware_dinosaur_walking_to_it_and_it_waits_there_before_patrolling_again()
     {
         using var arena = new EnemyArena(OutOfReach, [("wayPoints", "[]")]);
+        var animator = arena.S.Component<AnimationStateMachine>("Raptor");
+        animator.SetBool("Patrol", true);
         arena.Enemy.CallEnemy(new Vec3(0, 0, 10));
         arena.Steps(1);
+        // Every destination the dinosaur takes clears the patrol flag of its animations.
+        Assert.False(animator.GetBool("Patrol"));
         Assert.Equal(2.5f, arena.Agent.Speed);
         Assert.Equal(new Vec3(0, 0, 10), arena.Agent.Destination);
         Assert.Equal(1, arena.S.Runtime.DelayedCalls.Count);
