@@ -63,6 +63,8 @@ internal sealed class PathFinder
         _owner = null;
         Work = 0;
         _reached.Clear();
+        _from = from;
+        _to = to;
         int startRegion = _regions.RegionOf(start);
         if (startRegion < 0)
         {
@@ -72,8 +74,6 @@ internal sealed class PathFinder
             lastLeg?.Clear();
             return false;
         }
-        _from = from;
-        _to = to;
         _goalRegion = _regions.RegionOf(goal);
         _end = goal < 0 ? to
             : _grid.ColumnAt(to.X, to.Z) == _grid.ColumnOf(goal) ? new Vec3(to.X, _grid.Height(goal), to.Z) : _grid.NodePosition(goal);
