@@ -15,6 +15,9 @@ internal sealed class PathFinder
     /// <summary>How far the one who asked may have moved from where a cut search began and still carry it on.</summary>
     const float ResumeShift = 2f;
 
+    /// <summary>What <see cref="Chain"/> gives when its owner's region does not join the way found.</summary>
+    const int NoBridge = -2;
+
     readonly NavigationGrid _grid;
     readonly NavigationRegions _regions;
     SearchNode[] _nodes = [];
@@ -132,8 +135,6 @@ internal sealed class PathFinder
         Pull(from, fromRegion, bridge, end, corners, lastLeg);
         return reached;
     }
-
-    const int NoBridge = -2;
 
     /// <summary>
     /// Lists in <see cref="_chain"/> the regions the way to <paramref name="last"/> enters, from <paramref name="fromRegion"/>
