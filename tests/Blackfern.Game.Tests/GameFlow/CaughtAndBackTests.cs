@@ -1,0 +1,174 @@
+using Blackfern.Game.GameFlow;
+using Blackfern.Game.Interaction;
+using Blackfern.Game.Player;
+using Blackfern.Game.Weapons;
+using Blackfern.Platform.Input;
+using Blackfern.Platform.Physics;
+using Blackfern.Platform.Rendering;
+
+namespace Blackfern.Game.Tests.GameFlow;
+
+/// <summary>
+/// A real catch in the station, in the ways a player gets caught, and the life that follows: after each respawn the
+/// body, the view, the hands, the dinosaurs and the screens are as a fresh life starts them.
+/// </summary>
+// The level's labels announce the language on the process-wide bus.
+[Collection(ProcessWideState.Name)]
+public sealed class CaughtAndBackTests
+{
+    public CaughtAndBackTests() => ProcessWideState.Reset();
+
+    /// <summary>The station in the default enemy mode (the blue raptor alone), past the first lives screen.</summary>
+    sealed class Station : IDisposable
+    {
+        public Station()
+        {
+            S = Scenario.Start("Facility");
+            Input = S.Runtime.RequireSystem<VirtualInput>();
+            S.Seconds(1f).Until(() => !Body.locked, "the first lives screen ends", 60 * 8);
+        }
+
+        public Scenario S { get; }
+        public VirtualInput Input { get; }
+        public PlayerController Body => S.Component<PlayerController>("Player");
+        public CharacterMover Mover => S.Component<CharacterMover>("Player");
+        public GameControll Flow => S.Component<GameControll>("GameController");
+        public Inventory Hands => S.Component<Inventory>("Player");
+        public Enemies.Enemy Raptor => S.Component<Enemies.Enemy>("BlueRaptor");
+
+        public void Press(string button) => S.Do(() => Input.SetButtonDown(button)).Frames(1).Do(() => Input.SetButtonUp(button)).Frames(1);
+
+        /// <summary>Tilts the view by the mouse until the head is pitched <paramref name="degrees"/> (positive looks down).</summary>
+        public void LookDown(float degrees)
+        {
+            S.Component<FP_Input>("Player").UseMobileInput = false;
+            S.Do(() => Input.SetRawAxis(VirtualInput.MouseY, -1f)).Until(() => HeadPitch >= degrees, "the view tilts down", 120);
+            S.Do(() => Input.SetRawAxis(VirtualInput.MouseY, 0f)).Frames(30);
+        }
+
+        public float HeadPitch
+        {
+            get
+            {
+                float x = Body.cameraTransform!.LocalEulerAngles.X;
+                return x > 180f ? x - 360f : x;
+            }
+        }
+
+        /// <summary>Stands the body somewhere, its mover off while it is moved.</summary>
+        public void Put(Vec3 at, float yaw)
+        {
+            Mover.Enabled = false;
+            Body.Transform.Position = at;
+            Body.Transform.Rotation = EulerAngles.ToRotation(0f, yaw, 0f);
+            Mover.Enabled = true;
+        }
+
+        /// <summary>Five metres in front of the raptor, facing it: it sees, runs and catches.</summary>
+        public void CaughtInTheOpen()
+        {
+            var raptor = Raptor.Transform;
+            S.Do(() => Put(raptor.Position + raptor.Forward * 5f + new Vec3(0, 0.9f, 0), raptor.EulerAnglesWorld.Y + 180f));
+            S.Until(() => Raptor.catchPlayerState == 2, "the catch", 60 * 6);
+        }
+
+        public void Respawned() =>
+            S.Until(() => Flow.lifesCountScreen!.Owner.ActiveSelf, "the lives screen", 60 * 8)
+                .Until(() => !Body.locked, "the respawn", 60 * 8).Seconds(1f);
+
+        /// <summary>Everything a new life starts with, as the player and the dinosaurs see it.</summary>
+        public void AssertBackInPlay()
+        {
+            var body = Body;
+            Assert.False(body.locked);
+            Assert.False(body.lockedMovement);
+            Assert.False(body.crouch);
+            Assert.Null(body.hidePlace);
+            Assert.Equal(body.walkSpeed, body.moveSpeed);
+            Assert.True(body.imageStand!.Enabled);
+            Assert.False(body.imageCrouch!.Enabled);
+            Assert.False(body.imageExitHidePlace!.Enabled);
+            Assert.True(body.interactuar!.ActiveSelf);
+            Assert.True(Mover.Enabled && Mover.IsGrounded, "the body stands on the floor");
+            Assert.True(S.Component<CapsuleCollider>("Player").Enabled);
+            Assert.Equal(body.normalHeight, Mover.Height, 0.02f);
+            Assert.True(Vec3.Distance(Flow.playerSpawnPoint!.Position, body.Transform.Position) < 0.05f, $"at {body.Transform.Position}");
+            Assert.Equal(0f, HeadPitch, 0.5f);
+            var view = Flow.CamaraPrincipal!.Transform.Forward;
+            Assert.True(MathF.Abs(view.Y) < 0.02f, $"the view looks level, not along {view}");
+            Assert.Same(Flow.CamaraPrincipal.GetComponent<Camera>(), S.Runtime.RequireSystem<CameraRegistry>().Active);
+
+            Assert.Equal(-1, Hands.CurrentItemID);
+            Assert.Null(Hands.CurrentItem);
+            Assert.False(Hands.DropButton!.Enabled);
+            Assert.False(Hands.Disparar!.Enabled);
+            Assert.False(S.Component<ActivarEscopeta>("Shotgun").Enabled);
+
+            Assert.Equal(1f, S.Runtime.Time.TimeScale);
+            Assert.False(Input.PointerWanted);
+            Assert.False(Flow.pause);
+            foreach (var panel in new[] { Flow.pausePanel!, Flow.gameOverPanel!, Flow.gameOverPanel2!, Flow.lifesCountScreen!.Owner })
+                Assert.False(panel.ActiveSelf, panel.Name);
+
+            foreach (var enemy in Flow.enemyy)
+            {
+                Assert.True(enemy.Owner.ActiveSelf && enemy.Enabled, enemy.Owner.Name);
+                Assert.Equal(0, enemy.catchPlayerState);
+                Assert.True(enemy.agent!.Enabled);
+                Assert.True(enemy.GetComponent<CapsuleCollider>()!.Enabled);
+                Assert.False(enemy.Camara2!.ActiveSelf);
+            }
+        }
+
+        public void Dispose() => S.Dispose();
+    }
+
+    [Fact]
+    public void Caught_crouched_and_looking_at_the_floor_the_player_comes_back_standing_and_looking_level()
+    {
+        using var station = new Station();
+        station.Press("Crouch");
+        station.LookDown(40f);
+        Assert.True(station.Body.crouch);
+
+        station.CaughtInTheOpen();
+        Assert.False(station.Body.crouch);
+        station.Respawned();
+        station.AssertBackInPlay();
+
+        // The look carries on from level: the next tilt starts there, not from where the catch left it.
+        station.LookDown(20f);
+        Assert.InRange(station.HeadPitch, 20f, 30f);
+    }
+
+    [Theory]
+    [InlineData("BedEast", 5.5f, 7.2f)]
+    [InlineData("ChestSouth", 5.0f, 20.5f)]
+    public void Seen_hiding_looking_down_the_player_is_pulled_out_facing_the_raptor_and_comes_back_free(string place, float raptorX, float raptorZ)
+    {
+        using var station = new Station();
+        var s = station.S;
+        var hidePlace = s.Component<HidePlace>(place);
+        var at = hidePlace.outPlace!.Position;
+        var from = new Vec3(raptorX, 0f, raptorZ);
+        s.Do(() =>
+        {
+            var raptor = station.Raptor;
+            raptor.agent!.Enabled = false;
+            raptor.Transform.Position = from;
+            raptor.Transform.Rotation = EulerAngles.ToRotation(0f, MathF.Atan2(at.X - from.X, at.Z - from.Z) * 180f / MathF.PI, 0f);
+            raptor.agent.Enabled = true;
+            station.Put(at, 0f);
+        }).Frames(3);
+        station.LookDown(30f);
+        s.Until(() => station.Raptor.seePlayer, "the raptor sees the player", 120);
+        s.Do(hidePlace.Interact).Frames(1);
+        Assert.Same(hidePlace, station.Raptor.playerHidePlace);
+
+        s.Until(() => station.Raptor.catchPlayerState == 2, "the pull-out", 60 * 12).Frames(2);
+        if (hidePlace.hidePlaceType == HidePlaceType.bed)
+            Assert.Equal(0f, station.HeadPitch, 0.5f);
+        station.Respawned();
+        station.AssertBackInPlay();
+    }
+}
