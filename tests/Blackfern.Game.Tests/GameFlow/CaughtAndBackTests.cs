@@ -2,9 +2,12 @@ using Blackfern.Game.GameFlow;
 using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Game.Weapons;
+using Blackfern.Platform.Ads;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
 using Blackfern.Platform.Rendering;
+using Blackfern.Platform.Storage;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Game.Tests.GameFlow;
 
@@ -21,9 +24,11 @@ public sealed class CaughtAndBackTests
     /// <summary>The station in the default enemy mode (the blue raptor alone), past the first lives screen.</summary>
     sealed class Station : IDisposable
     {
-        public Station()
+        public Station(int enemyMode = 0)
         {
-            S = Scenario.Start("Facility");
+            var store = SettingsStore.InMemory(RuntimeLog.InMemory());
+            store.SetInt(SettingsKeys.EnemyMode, enemyMode);
+            S = Scenario.Start("Facility", settings: store);
             Input = S.Runtime.RequireSystem<VirtualInput>();
             S.Seconds(1f).Until(() => !Body.locked, "the first lives screen ends", 60 * 8);
         }
@@ -70,6 +75,28 @@ public sealed class CaughtAndBackTests
             var raptor = Raptor.Transform;
             S.Do(() => Put(raptor.Position + raptor.Forward * 5f + new Vec3(0, 0.9f, 0), raptor.EulerAnglesWorld.Y + 180f));
             S.Until(() => Raptor.catchPlayerState == 2, "the catch", 60 * 6);
+        }
+
+        /// <summary>Stands somewhere looking at something (pitch positive looks up) and presses "Interact".</summary>
+        public void Take(Vec3 at, float yaw, float pitch)
+        {
+            S.Do(() => Put(at, yaw));
+            S.Component<FP_CameraLook>("Player").rotationY = pitch;
+            S.Frames(3);
+            Press("Interact");
+        }
+
+        /// <summary>The raptor walks into the player's body: a catch by contact, seen or not.</summary>
+        public void CaughtByContact()
+        {
+            S.Do(() =>
+            {
+                var raptor = Raptor;
+                raptor.agent!.Enabled = false;
+                raptor.Transform.Position = Body.Transform.Position + Body.Transform.Forward * 0.6f - new Vec3(0f, 0.9f, 0f);
+                raptor.agent.Enabled = true;
+            });
+            S.Until(() => Raptor.catchPlayerState == 2, "the catch", 60);
         }
 
         public void Respawned() =>
@@ -170,5 +197,91 @@ public sealed class CaughtAndBackTests
             Assert.Equal(0f, station.HeadPitch, 0.5f);
         station.Respawned();
         station.AssertBackInPlay();
+    }
+
+    [Theory]
+    [InlineData("StorageKey", 1, 8.5f, 4.3f, 0f, -34f)]
+    [InlineData("Shotgun", Inventory.ShotgunID, 42.4f, 36f, -90f, -29f)]
+    public void Caught_holding_an_item_the_player_drops_it_where_caught_and_comes_back_empty_handed_to_pick_it_up_again(
+        string item, int id, float x, float z, float yaw, float pitch)
+    {
+        using var station = new Station();
+        var s = station.S;
+        station.Take(new Vec3(x, 0.9f, z), yaw, pitch);
+        Assert.Equal(id, station.Hands.CurrentItemID);
+        Assert.True(station.Hands.DropButton!.Enabled);
+
+        station.CaughtByContact();
+        Assert.Equal(-1, station.Hands.CurrentItemID);
+        Assert.False(s.Component<ActivarEscopeta>("Shotgun").Enabled);
+        var dropped = s.Object(item).Transform;
+        station.Respawned();
+        station.AssertBackInPlay();
+
+        // It lies where the catch threw it, free in the world, and the hands take it again.
+        Assert.Null(dropped.Parent);
+        Assert.True(Vec3.Distance(new Vec3(x, 0f, z), dropped.Position) < 4f, $"at {dropped.Position}");
+        Assert.False(s.Object(item).GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void A_raptor_put_to_sleep_by_a_dart_before_the_other_one_catches_the_player_wakes_with_the_respawn_and_its_remark_goes()
+    {
+        using var station = new Station(enemyMode: 4);
+        var s = station.S;
+        var red = s.Component<Enemies.Enemy>("RedRaptor");
+        s.Do(() =>
+        {
+            var dart = ObjectPollingManager.instance!.GetBullet(true)!;
+            dart.Transform.Position = red.head!.Position + red.Transform.Forward * 1.5f;
+            dart.Transform.Rotation = EulerAngles.ToRotation(0f, red.Transform.EulerAnglesWorld.Y + 180f, 0f);
+        });
+        s.Until(() => red.dormirraptor!.Owner.ActiveSelf, "the dart's hit", 60);
+        Assert.True(red.Observacion!.ActiveSelf);
+
+        station.CaughtInTheOpen();
+        station.Respawned();
+        station.AssertBackInPlay();
+        Assert.False(red.dormirraptor!.Owner.ActiveSelf);
+        Assert.False(red.Observacion.ActiveSelf);
+        Assert.True(Vec3.Distance(red.Revivir!.Position, red.Transform.Position) < 3f, "it set off from its respawn pose");
+    }
+
+    [Theory]
+    [InlineData("ExtraLife")]
+    [InlineData("GiveUp")]
+    public void Caught_on_the_last_life_the_second_chance_panel_brings_the_player_back_with_one_life_or_leaves_the_game_over_alone(string choice)
+    {
+        using var station = new Station();
+        var s = station.S;
+        var flow = station.Flow;
+        station.LookDown(30f);
+        flow.lifeCount = 1;
+        station.CaughtInTheOpen();
+        var panel = flow.gameOverPanel2!;
+        s.Until(() => panel.ActiveInHierarchy, "the second-chance panel", 60 * 10);
+        Assert.True(station.Input.PointerWanted);
+
+        var buttons = new List<Button>();
+        panel.GetComponentsInChildren(buttons);
+        s.Runtime.RequireSystem<UiSystem>().SetFocus(buttons.First(b => b.Owner.Name == choice));
+        station.Press(FocusButtons.Submit);
+        var ads = s.Runtime.RequireSystem<AdService>();
+        if (choice == "ExtraLife")
+        {
+            s.Until(() => !ads.IsShowing, "the rewarded ad ends", 60 * 10).Seconds(1f);
+            Assert.Equal(1, flow.lifeCount);
+            station.AssertBackInPlay();
+            return;
+        }
+        s.Seconds(8f);
+        Assert.False(ads.IsShowing);
+        Assert.False(panel.ActiveSelf);
+        Assert.True(flow.gameOverPanel!.ActiveSelf);
+        Assert.True(station.Input.PointerWanted);
+        Assert.True(station.Body.locked);
+        Assert.False(station.Raptor.Enabled);
+        station.Press(GameControll.PauseButton);
+        Assert.False(flow.pause);
     }
 }
