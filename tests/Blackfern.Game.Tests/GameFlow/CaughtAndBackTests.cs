@@ -284,4 +284,23 @@ public sealed class CaughtAndBackTests
         station.Press(GameControll.PauseButton);
         Assert.False(flow.pause);
     }
+
+    [Fact]
+    public void Caught_at_an_open_wave_panel_the_player_sees_the_catch_and_comes_back_to_the_play_view()
+    {
+        using var station = new Station();
+        var s = station.S;
+        var panel = s.Runtime.FindObject("WavePanels", includeInactive: true)!.Transform.Find("WavePanel1")!;
+        s.Do(() => station.Put(panel.Position + panel.Forward * 1.2f + new Vec3(0f, 0.9f, 0f), panel.EulerAnglesWorld.Y + 180f));
+        s.Do(() => panel.Find("Screen")!.Owner.GetComponent<Game.Puzzles.activarPanelele>()!.ActivandoPanel()).Frames(1);
+        var closeUp = panel.Find("CloseUpCamera")!.Owner;
+        Assert.True(closeUp.ActiveSelf);
+
+        station.CaughtByContact();
+        s.Frames(1);
+        Assert.Same(station.Raptor.Camara2!.GetComponent<Camera>(), s.Runtime.RequireSystem<CameraRegistry>().Active);
+        station.Respawned();
+        Assert.False(closeUp.ActiveSelf);
+        station.AssertBackInPlay();
+    }
 }
