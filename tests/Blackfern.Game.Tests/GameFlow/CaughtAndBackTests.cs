@@ -129,9 +129,13 @@ public sealed class CaughtAndBackTests
             Assert.Null(Hands.CurrentItem);
             Assert.False(Hands.DropButton!.Enabled);
             Assert.False(Hands.Disparar!.Enabled);
+            Assert.False(Hands.nombreobjeto!.Enabled);
+            Assert.False(Hands.Balas!.Enabled);
             Assert.False(S.Component<ActivarEscopeta>("Shotgun").Enabled);
 
             Assert.Equal(1f, S.Runtime.Time.TimeScale);
+            Assert.True(Flow.SonidoGenerico!.IsPlaying && Flow.dangerAmbient!.IsPlaying, "the station's hum and the danger ambience sound");
+            Assert.True(Flow.lookpad!.ActiveSelf);
             Assert.False(Input.PointerWanted);
             Assert.False(Flow.pause);
             foreach (var panel in new[] { Flow.pausePanel!, Flow.gameOverPanel!, Flow.gameOverPanel2!, Flow.lifesCountScreen!.Owner })
@@ -154,12 +158,18 @@ public sealed class CaughtAndBackTests
     public void Caught_crouched_and_looking_at_the_floor_the_player_comes_back_standing_and_looking_level()
     {
         using var station = new Station();
+        var s = station.S;
         station.Press("Crouch");
         station.LookDown(40f);
         Assert.True(station.Body.crouch);
 
         station.CaughtInTheOpen();
         Assert.False(station.Body.crouch);
+        // A pause in the kill wait holds it; resumed, the life goes on to the respawn.
+        station.Press(GameControll.PauseButton);
+        s.Seconds(10f);
+        Assert.Equal(3, station.Flow.lifeCount);
+        station.Press(GameControll.PauseButton);
         station.Respawned();
         station.AssertBackInPlay();
 
