@@ -39,7 +39,8 @@ public sealed class CaughtAndBackTests
         public CharacterMover Mover => S.Component<CharacterMover>("Player");
         public GameControll Flow => S.Component<GameControll>("GameController");
         public Inventory Hands => S.Component<Inventory>("Player");
-        public Enemies.Enemy Raptor => S.Component<Enemies.Enemy>("BlueRaptor");
+        /// <summary>The first dinosaur of the enemy mode: the blue raptor, or the rex in the rex's mode.</summary>
+        public Enemies.Enemy Raptor => Flow.enemyy[0];
 
         public void Press(string button) => S.Do(() => Input.SetButtonDown(button)).Frames(1).Do(() => Input.SetButtonUp(button)).Frames(1);
 
@@ -77,11 +78,13 @@ public sealed class CaughtAndBackTests
             S.Until(() => Raptor.catchPlayerState == 2, "the catch", 60 * 6);
         }
 
-        /// <summary>Stands somewhere looking at something (pitch positive looks up) and presses "Interact".</summary>
-        public void Take(Vec3 at, float yaw, float pitch)
+        /// <summary>Stands at <paramref name="at"/>, looks straight at <paramref name="item"/> and presses "Interact".</summary>
+        public void Take(Vec3 at, string item)
         {
-            S.Do(() => Put(at, yaw));
-            S.Component<FP_CameraLook>("Player").rotationY = pitch;
+            S.Do(() => Put(at, 0f)).Frames(1);
+            var to = S.Object(item).Transform.Position - Flow.CamaraPrincipal!.Transform.Position;
+            S.Do(() => Put(at, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI));
+            S.Component<FP_CameraLook>("Player").rotationY = MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * 180f / MathF.PI;
             S.Frames(3);
             Press("Interact");
         }
@@ -210,14 +213,15 @@ public sealed class CaughtAndBackTests
     }
 
     [Theory]
-    [InlineData("StorageKey", 1, 8.5f, 4.3f, 0f, -34f)]
-    [InlineData("Shotgun", Inventory.ShotgunID, 42.4f, 36f, -90f, -29f)]
+    [InlineData("StorageKey", 1, 8.5f, 4.3f, 0)]
+    [InlineData("Shotgun", Inventory.ShotgunID, 42.4f, 36f, 0)]
+    [InlineData("Egg", 2, 2f, 38.9f, 3)]
     public void Caught_holding_an_item_the_player_drops_it_where_caught_and_comes_back_empty_handed_to_pick_it_up_again(
-        string item, int id, float x, float z, float yaw, float pitch)
+        string item, int id, float x, float z, int enemyMode)
     {
-        using var station = new Station();
+        using var station = new Station(enemyMode);
         var s = station.S;
-        station.Take(new Vec3(x, 0.9f, z), yaw, pitch);
+        station.Take(new Vec3(x, 0.9f, z), item);
         Assert.Equal(id, station.Hands.CurrentItemID);
         Assert.True(station.Hands.DropButton!.Enabled);
 
@@ -228,7 +232,9 @@ public sealed class CaughtAndBackTests
         station.Respawned();
         station.AssertBackInPlay();
 
-        // It lies where the catch threw it, free in the world, and the hands take it again.
+        // It lies where the catch threw it, free in the world again; the egg's hunter gave up with it.
+        s.Seconds(2f);
+        Assert.False(station.Raptor.chasePlayer);
         Assert.Null(dropped.Parent);
         Assert.True(Vec3.Distance(new Vec3(x, 0f, z), dropped.Position) < 4f, $"at {dropped.Position}");
         Assert.False(s.Object(item).GetComponent<Rigidbody>()!.IsKinematic);
@@ -282,6 +288,10 @@ public sealed class CaughtAndBackTests
             s.Until(() => !ads.IsShowing, "the rewarded ad ends", 60 * 10).Seconds(1f);
             Assert.Equal(1, flow.lifeCount);
             station.AssertBackInPlay();
+            // The extra life is the last one: the next catch ends the game.
+            station.CaughtInTheOpen();
+            s.Until(() => flow.gameOverPanel!.ActiveSelf, "the game over", 60 * 10);
+            Assert.False(panel.ActiveSelf);
             return;
         }
         s.Seconds(8f);
