@@ -21,7 +21,7 @@ public sealed class CaughtAndBackTests
 {
     public CaughtAndBackTests() => ProcessWideState.Reset();
 
-    /// <summary>The station in the default enemy mode (the blue raptor alone), past the first lives screen.</summary>
+    /// <summary>The station in an enemy mode (the blue raptor alone by default), past the first lives screen.</summary>
     sealed class Station : IDisposable
     {
         public Station(int enemyMode = 0)
@@ -123,6 +123,7 @@ public sealed class CaughtAndBackTests
             Assert.True(S.Component<CapsuleCollider>("Player").Enabled);
             Assert.Equal(body.normalHeight, Mover.Height, 0.02f);
             Assert.True(Vec3.Distance(Flow.playerSpawnPoint!.Position, body.Transform.Position) < 0.05f, $"at {body.Transform.Position}");
+            Assert.True(Vec3.Dot(Flow.playerSpawnPoint.Forward, body.Transform.Forward) > 0.999f, $"facing {body.Transform.Forward}");
             Assert.Equal(0f, HeadPitch, 0.5f);
             var view = Flow.CamaraPrincipal!.Transform.Forward;
             Assert.True(MathF.Abs(view.Y) < 0.02f, $"the view looks level, not along {view}");
