@@ -72,6 +72,8 @@ public sealed class GameControll : Component
     const float AmbientFall = 0.125f;
 
     readonly List<Enemy> _found = [];
+    // A pause taken over a view that stops the world (the keypad's) gives the view back with the world still stopped.
+    float _timeScaleBeforePause = 1f;
     readonly List<CloseUpView> _closeUps = [];
     VirtualInput? _input;
 
@@ -213,6 +215,7 @@ public sealed class GameControll : Component
         {
             pause = true;
             pausePanel?.SetActive(true);
+            _timeScaleBeforePause = Runtime.Time.TimeScale;
             Runtime.Time.TimeScale = 0f;
             dangerAmbient?.Stop();
             SonidoGenerico?.Stop();
@@ -223,7 +226,7 @@ public sealed class GameControll : Component
             pause = false;
             pausePanel?.SetActive(false);
             lookpad?.SetActive(true);
-            Runtime.Time.TimeScale = 1f;
+            Runtime.Time.TimeScale = _timeScaleBeforePause;
             dangerAmbient?.Play();
             SonidoGenerico?.Play();
         }
