@@ -74,6 +74,7 @@ public sealed class GameControll : Component
     readonly List<Enemy> _found = [];
     // A pause taken over a view that stops the world (the keypad's) gives the view back with the world still stopped.
     float _timeScaleBeforePause = 1f;
+    long _resumedFrame = -1;
     readonly List<CloseUpView> _closeUps = [];
     VirtualInput? _input;
 
@@ -104,6 +105,12 @@ public sealed class GameControll : Component
         if (_input is not null && _input.GetButtonDown(PauseButton) && !AnEndPanelIsUp()) PauseGame();
         AmbientChange();
     }
+
+    /// <summary>
+    /// Whether this frame's keys are the pause panel's: while paused, and in the frame a press resumed play (the Enter
+    /// that pressed "Resume" is not also a press in a puzzle's close-up).
+    /// </summary>
+    public bool PausePanelHasTheKeys => pause || _resumedFrame == Runtime.Time.FrameCount;
 
     /// <summary>The danger ambience rises while any enemy sees or chases the player and falls otherwise; each enemy adds its share.</summary>
     public void AmbientChange()
@@ -224,6 +231,7 @@ public sealed class GameControll : Component
         else
         {
             pause = false;
+            _resumedFrame = Runtime.Time.FrameCount;
             pausePanel?.SetActive(false);
             lookpad?.SetActive(true);
             Runtime.Time.TimeScale = _timeScaleBeforePause;

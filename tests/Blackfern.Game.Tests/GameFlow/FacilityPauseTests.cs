@@ -4,6 +4,7 @@ using Blackfern.Game.Player;
 using Blackfern.Game.Puzzles;
 using Blackfern.Game.Weapons;
 using Blackfern.Game.Tests.Playthrough;
+using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
 using Blackfern.Platform.Storage;
 using Blackfern.Platform.UI;
@@ -91,6 +92,14 @@ public sealed class FacilityPauseTests
         Assert.False(body.crouch);
         Assert.False(player.Find("ArmouryKeypad/KeypadView").ActiveSelf);
 
+        // A pad's A is both the panel's Enter and "Interact": pressing "Resume" with it uses nothing in the world.
+        s.Runtime.RequireSystem<VirtualInput>().Bindings.BindButton("Interact", "route." + FocusButtons.Submit);
+        player.Press(GameControll.PauseButton);
+        s.Runtime.RequireSystem<UiSystem>().SetFocus(player.Find("LevelCanvas/PausePanel/Window/Resume").GetComponent<Button>()!);
+        player.Press(FocusButtons.Submit);
+        Assert.False(flow.pause);
+        Assert.False(player.Find("ArmouryKeypad/KeypadView").ActiveSelf);
+
         // Hidden when the game is paused: the way out pressed under the panel does not act once play resumes.
         var bed = s.Runtime.FindComponent<HidePlace>()!;
         bed.Interact();
@@ -117,5 +126,24 @@ public sealed class FacilityPauseTests
         Assert.Equal((0, false, false), (gauge.activarPuntos, gauge.stopBall, gauge.PanelError!.ActiveSelf));
         player.Press("Disparar");
         Assert.True(gauge.stopBall || gauge.activarPuntos > 0 || gauge.PanelError!.ActiveSelf, "a press in play counts");
+    }
+
+    [Fact]
+    public void Resuming_with_enter_over_a_wave_panel_turns_no_knob()
+    {
+        var (s, player, flow) = AtTheKeypad();
+        using var _s = s;
+        player.Find("WavePanels/WavePanel1/Screen").GetComponent<activarPanelele>()!.ActivandoPanel();
+        player.Wait(0.2f);
+        var panel = s.Component<ElectricWavePuzzle>("WavePanel1");
+        var before = (panel.m1_point1, panel.m1_point2, panel.m2_point1, panel.m2_point2);
+
+        player.Press(GameControll.PauseButton);
+        s.Runtime.RequireSystem<UiSystem>().SetFocus(player.Find("LevelCanvas/PausePanel/Window/Resume").GetComponent<Button>()!);
+        player.Press(FocusButtons.Submit);
+        Assert.False(flow.pause);
+        Assert.Equal(before, (panel.m1_point1, panel.m1_point2, panel.m2_point1, panel.m2_point2));
+        player.Press(FocusButtons.Submit);
+        Assert.NotEqual(before, (panel.m1_point1, panel.m1_point2, panel.m2_point1, panel.m2_point2));
     }
 }
