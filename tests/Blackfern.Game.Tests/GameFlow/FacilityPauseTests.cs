@@ -52,7 +52,7 @@ public sealed class FacilityPauseTests
         Assert.Equal("", keypad.input);
         Assert.Equal(0f, s.Runtime.Time.TimeScale);
 
-        // Resumed with the panel's own button and Enter: the press is the panel's, not a key of the keypad.
+        // Resumed with the panel's own button: the keypad is back, the world still stopped until the keypad is left.
         s.Runtime.RequireSystem<UiSystem>().SetFocus(player.Find("LevelCanvas/PausePanel/Window/Resume").GetComponent<Button>()!);
         player.Press(FocusButtons.Submit);
         Assert.False(flow.pause);
