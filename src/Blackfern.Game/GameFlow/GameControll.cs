@@ -72,11 +72,10 @@ public sealed class GameControll : Component
     const float AmbientFall = 0.125f;
 
     readonly List<Enemy> _found = [];
-    // A pause taken over a view that stops the world (the keypad's) gives the view back with the world still stopped.
-    float _timeScaleBeforePause = 1f;
-    long _resumedFrame = -1;
     readonly List<CloseUpView> _closeUps = [];
     VirtualInput? _input;
+    float _timeScaleBeforePause = 1f;
+    long _resumedFrame = -1;
 
     protected override void OnCreate()
     {
@@ -234,7 +233,9 @@ public sealed class GameControll : Component
             _resumedFrame = Runtime.Time.FrameCount;
             pausePanel?.SetActive(false);
             lookpad?.SetActive(true);
-            Runtime.Time.TimeScale = _timeScaleBeforePause;
+            // A pause taken over a view that stops the world (the keypad's) gives the view back with the world still
+            // stopped; had the view let time run again meanwhile, it runs.
+            Runtime.Time.TimeScale = Runtime.Time.TimeScale > 0f ? 1f : _timeScaleBeforePause;
             dangerAmbient?.Play();
             SonidoGenerico?.Play();
         }

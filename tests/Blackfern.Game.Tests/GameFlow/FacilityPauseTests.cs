@@ -63,6 +63,12 @@ public sealed class FacilityPauseTests
         player.Press("Salir");
         Assert.False(view.ActiveSelf);
         Assert.Equal(1f, s.Runtime.Time.TimeScale);
+
+        // A keypad that closes itself under a pause just taken (its code judged in that frame) leaves time to run.
+        player.Press("Interact").Press(GameControll.PauseButton);
+        keypad.Apagar();
+        player.Press(GameControll.PauseButton);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
     }
 
     [Fact]
