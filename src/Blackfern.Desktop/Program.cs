@@ -62,8 +62,10 @@ if (replay is not null) ReplaySession.Prepare(host, replay);
 // Made before the first scene loads, so the sounds it starts with are captioned too.
 host.Runtime.AddSystem(new ComfortMenu());
 CaptionView.Create(host.Runtime);
-// The program starts at the quality the player last applied in the menu (a stored level that does not exist is refused with a line).
-if (settings.HasKey(SettingsKeys.Quality)) host.Runtime.RequireSystem<QualitySettings>().SetLevel(settings.GetInt(SettingsKeys.Quality));
+// The program starts at the quality the player last applied in the menu (a stored level that does not exist is refused
+// with a line); until one is applied, at its own start-up level.
+if (settings.HasKey(SettingsKeys.AppliedQuality))
+    host.Runtime.RequireSystem<QualitySettings>().SetLevel(settings.GetInt(SettingsKeys.AppliedQuality));
 string? scene;
 if (options.Scene is not null) scene = SceneChoice.Resolve(options.Scene, host.Runtime.Content, out error);
 else

@@ -2,13 +2,15 @@ namespace Blackfern.Desktop.Tests;
 
 public sealed class StoredQualityTests
 {
+    // The menu's selector writes "Quality" as soon as it shows, so only a level applied there is put in force.
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(7, true)]
-    public void The_program_starts_at_the_stored_quality_and_refuses_one_that_does_not_exist(int stored, bool refused)
+    [InlineData("Desktop.AppliedQuality", 1, false)]
+    [InlineData("Desktop.AppliedQuality", 7, true)]
+    [InlineData("Quality", 7, false)]
+    public void The_program_starts_at_the_quality_last_applied_and_refuses_one_that_does_not_exist(string key, int stored, bool refused)
     {
         var settings = Path.Combine(Path.GetTempPath(), $"blackfern-quality-{Guid.NewGuid():N}.json");
-        File.WriteAllText(settings, $$"""{ "ints": { "Quality": {{stored}} }, "floats": {}, "strings": {} }""");
+        File.WriteAllText(settings, $$"""{ "ints": { "{{key}}": {{stored}} }, "floats": {}, "strings": {} }""");
         try
         {
             var run = GameProcess.Run("--headless", "--frames", "5", "--settings", settings);

@@ -18,6 +18,12 @@ public static class SettingsKeys
     /// <summary>string: the chosen level's scene name.</summary>
     public const string GameLevel = "GameLevel";
 
-    /// <summary>int: the graphics quality preset's index.</summary>
+    /// <summary>int: the graphics quality preset's index (written as 0 when the menu's selector first shows, before any choice).</summary>
     public const string Quality = "Quality";
+
+    /// <summary>
+    /// int: the quality preset last applied in the menu, which the program puts in force when it starts. Kept apart
+    /// from <see cref="Quality"/>, which the selector writes before the player has chosen anything.
+    /// </summary>
+    public const string AppliedQuality = "Desktop.AppliedQuality";
 }

@@ -8,7 +8,7 @@ namespace Blackfern.Game.Menu;
 /// <summary>
 /// The graphics quality selector: steps through Low, Medium and High without wrapping (a step past either end is
 /// pulled back on the next frame), shows the level's name, and applies and stores it when asked. The stored level is
-/// shown at creation; the desktop puts it in force when the program starts.
+/// shown at creation; the level last applied is put in force by the desktop when the program starts.
 /// </summary>
 public sealed class Quality : Component
 {
@@ -55,5 +55,6 @@ public sealed class Quality : Component
     {
         Runtime.GetSystem<QualitySettings>()?.SetLevel(newQuality);
         Runtime.Settings.SetInt(SettingsKeys.Quality, newQuality);
+        Runtime.Settings.SetInt(SettingsKeys.AppliedQuality, newQuality);
     }
 }

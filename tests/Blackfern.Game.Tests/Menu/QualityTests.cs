@@ -41,6 +41,7 @@ public sealed class QualityTests : IDisposable
         }
         Assert.Equal((shown, level), (s.Component<TextLabel>("QualityName").Text, quality.newQuality));
         Assert.Equal(stored ?? 0, _f.Store.GetInt(SettingsKeys.Quality));
+        Assert.False(_f.Store.HasKey(SettingsKeys.AppliedQuality));
     }
 
     [Fact]
@@ -55,7 +56,7 @@ public sealed class QualityTests : IDisposable
             var quality = s.Component<Quality>("Quality");
             s.Frames(1).Check(() => Assert.Equal(inForceAtStart, presets.Level))
              .Do(quality.BackQuality).Frames(1).Do(quality.Aplicar)
-             .Check(() => Assert.Equal((0, 0), (presets.Level, _f.Store.GetInt(SettingsKeys.Quality))));
+             .Check(() => Assert.Equal((0, 0, 0), (presets.Level, _f.Store.GetInt(SettingsKeys.Quality), _f.Store.GetInt(SettingsKeys.AppliedQuality))));
         }
         Assert.Equal(2, inForceAtStart);
         using var next = _f.Start();
