@@ -22,7 +22,7 @@ public sealed class RoundsInOneProcessTests
 
     enum Ending { GameOver, ExtraLifeThenEscape, PauseAndLeave }
 
-    sealed record Round(string Toggle, string Language, string[] MenuClicks, int EnemyMode, int Difficulty, int Quality, int Lives, Ending Ending);
+    sealed record Round(string Toggle, string Language, string[] MenuClicks, int EnemyMode, int Difficulty, int Quality, int Lives, Ending Ending, bool SetsVolume = false);
 
     const string Left = "MenuCanvas/Main/Left";
     const string Right = "MenuCanvas/Main/Right";
@@ -32,7 +32,7 @@ public sealed class RoundsInOneProcessTests
         new("ToggleEspanol", Idioma.Espanol, [$"{Left}/Enemies/Back", $"{Right}/Quality/Next", $"{Right}/Quality/Apply"], 0, 0, 1, 3, Ending.GameOver),
         new("ToggleItaliano", Idioma.Italiano,
             [$"{Left}/Enemies/Next", $"{Left}/Enemies/Next", $"{Left}/Enemies/Next", $"{Left}/Enemies/Next", $"{Left}/Difficulty/Next", $"{Left}/Difficulty/Next",
-             $"{Right}/Quality/Next", $"{Right}/Quality/Apply"], 5, 2, 2, 4, Ending.ExtraLifeThenEscape),
+             $"{Right}/Quality/Next", $"{Right}/Quality/Apply"], 5, 2, 2, 4, Ending.ExtraLifeThenEscape, SetsVolume: true),
         new("TogglePortugues", Idioma.Portugues, [$"{Left}/Difficulty/Next", $"{Right}/Quality/Back", $"{Right}/Quality/Back", $"{Right}/Quality/Apply"], 1, 1, 0, 3, Ending.PauseAndLeave),
     ];
 
@@ -45,12 +45,22 @@ public sealed class RoundsInOneProcessTests
         var quality = s.Runtime.RequireSystem<QualitySettings>();
         var audio = s.Runtime.RequireSystem<AudioSystem>();
         var levelShapes = new List<(int Objects, int Voices)>();
+        float volume = 1f;
         s.Frames(1);
 
         foreach (var round in Rounds)
         {
             s.Click($"{Right}/Languages/{round.Toggle}");
             foreach (var control in round.MenuClicks) s.Click(control);
+            if (round.SetsVolume)
+            {
+                // The volume, set at a quarter of its slider and applied in the settings screen.
+                s.Click($"{Right}/Settings");
+                var track = s.Runtime.RequireSystem<UiSystem>().DrawItems.First(d => d.Widget.Owner == s.At("MenuCanvas/SettingsScreen/Box/Volume")).ScreenBounds;
+                s.Tap(track.Min.X + track.Size.X / 4f, track.Center.Y).Click("MenuCanvas/SettingsScreen/Box/Apply").Click("MenuCanvas/SettingsScreen/Box/Close");
+                volume = store.GetFloat(SettingsKeys.Volume);
+                Assert.InRange(volume, 0.2f, 0.3f);
+            }
             s.Click($"{Right}/Play").WaitFor(() => s.Runtime.Scenes.CurrentName == "Facility", "the level is running").Frames(2);
 
             var flow = s.Component<GameControll>("GameController");
@@ -61,6 +71,7 @@ public sealed class RoundsInOneProcessTests
                 (store.GetInt(SettingsKeys.EnemyMode), store.GetInt(SettingsKeys.GameDifficulty), store.GetInt(SettingsKeys.Quality), store.GetString(SettingsKeys.GameLevel)));
             Assert.Equal(round.Quality, quality.Level);
             Assert.Equal(round.Lives, flow.lifeCount);
+            Assert.Equal((volume, volume), (audio.MasterVolume, flow.volumeSlider!.Value));
             var tuning = flow.m_difficultyModes[flow.GetDifficultyModeById(round.Difficulty)];
             var chosen = flow.m_enemyModes[flow.GetEnemyModeById(round.EnemyMode)].m_enemys;
             Assert.Equal(chosen, flow.enemyy);
@@ -123,6 +134,7 @@ public sealed class RoundsInOneProcessTests
                 Assert.Equal("Menu", s.Runtime.Scenes.CurrentName);
                 Assert.Equal(1f, s.Runtime.Time.TimeScale);
                 Assert.True(s.At($"{Right}/Languages/{round.Toggle}").GetComponent<Toggle>()!.IsOn);
+                Assert.Equal((volume, volume), (audio.MasterVolume, s.Component<Game.Menu.MainMenu>("Menu").volumeSlider!.Value));
                 AssertEveryLabelIn(s, round.Language);
             });
         }
