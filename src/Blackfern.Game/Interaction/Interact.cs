@@ -69,7 +69,9 @@ public sealed class Interact : Component
             nameOnly.CambiarIdioma_();
             Show(interactButton, false);
         }
-        if (_input is null) return;
+        // While game time stands still (the pause, the keypad's view) nothing in the world is used, nor by the press
+        // that resumed (a pad's A is also the panel's Enter).
+        if (_input is null || Runtime.Time.TimeScale == 0f || player?.gameControll is { PausePanelHasTheKeys: true }) return;
         if (_input.GetButtonDown(InteractButtonName)) Use(g);
         else if (_input.GetButtonDown(TurnRightButtonName)) g.GetComponent<RotarLaser>()?.Rotar();
         else if (_input.GetButtonDown(TurnLeftButtonName)) g.GetComponent<RotarLaser>()?.RotarReves();

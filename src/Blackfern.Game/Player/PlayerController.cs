@@ -74,7 +74,8 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        if (_input is null) return;
+        // While game time stands still (the pause, the keypad's view) the play buttons act on nothing, nor wait for later.
+        if (_input is null || Runtime.Time.TimeScale == 0f) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();
         if (_lastStepFrame != Runtime.Time.FrameCount && _input.GetButtonDown("Unhide")) _unhidePending = true;
