@@ -17,6 +17,13 @@ public abstract class TextoAutoLocalizado : Component
 
     protected override void OnCreate() => idiomaGlobal = IdiomaGlobal.FindFor(this);
 
+    // Shown while the scene runs (a panel opening, the lives screen), the label is written at once: its start only
+    // comes with the next frame, after this one has been drawn in the scene's own text.
+    protected override void OnEnable()
+    {
+        if (Runtime.Time.TimeSinceLevelLoad > 0f) CambiarIdioma_();
+    }
+
     protected override void OnStart()
     {
         NotificationCenter.DefaultCenter().AddObserver(this, IdiomaGlobal.CambiarIdiomaNotification);
