@@ -99,7 +99,7 @@ public sealed class GameControll : Component
 
     protected override void OnUpdate()
     {
-        if (_input is not null && _input.GetButtonDown(PauseButton) && !AnEndPanelIsUp()) PauseGame();
+        if (_input is not null && _input.GetButtonDown(PauseButton) && !AnEndPanelIsUp() && !ACloseUpIsOpen()) PauseGame();
         AmbientChange();
     }
 
@@ -330,6 +330,18 @@ public sealed class GameControll : Component
             player.Transform.Rotation = playerSpawnPoint.Rotation;
         }
         if (CamaraPrincipal is not null) CamaraPrincipal.Transform.Rotation = playerSpawnPoint.Rotation;
+    }
+
+    /// <summary>
+    /// A puzzle close-up makes the level's pause buttons unusable while it is open, and the pause key follows them:
+    /// the pause panel would otherwise open behind the close-up, whose keys would still play it.
+    /// </summary>
+    bool ACloseUpIsOpen()
+    {
+        Runtime.FindComponents(_closeUps);
+        bool open = _closeUps.Count > 0;
+        _closeUps.Clear();
+        return open;
     }
 
     bool AnEndPanelIsUp() =>

@@ -69,7 +69,8 @@ public sealed class Interact : Component
             nameOnly.CambiarIdioma_();
             Show(interactButton, false);
         }
-        if (_input is null) return;
+        // While the game's time stands still (the pause panel, the keypad) its presses belong to that screen.
+        if (_input is null || Runtime.Time.TimeScale == 0f) return;
         if (_input.GetButtonDown(InteractButtonName)) Use(g);
         else if (_input.GetButtonDown(TurnRightButtonName)) g.GetComponent<RotarLaser>()?.Rotar();
         else if (_input.GetButtonDown(TurnLeftButtonName)) g.GetComponent<RotarLaser>()?.RotarReves();

@@ -74,7 +74,9 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        if (_input is null) return;
+        // While the game's time stands still (the pause panel, the keypad) its presses belong to that screen, and a
+        // press of "Unhide" there is not kept for the first step after it.
+        if (_input is null || Runtime.Time.TimeScale == 0f) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();
         if (_lastStepFrame != Runtime.Time.FrameCount && _input.GetButtonDown("Unhide")) _unhidePending = true;

@@ -34,7 +34,8 @@ public sealed class ActivarEscopeta : Component
     protected override void OnUpdate()
     {
         if (IconoRecarga is not null) IconoRecarga.Enabled = ammo <= 0;
-        if (ammo >= 1 && _input is not null && _input.GetButtonDown(FireButton)) Fire();
+        // No shot while the game's time stands still: a press then belongs to the pause panel or the keypad.
+        if (ammo >= 1 && _input is not null && Runtime.Time.TimeScale != 0f && _input.GetButtonDown(FireButton)) Fire();
     }
 
     void Fire()

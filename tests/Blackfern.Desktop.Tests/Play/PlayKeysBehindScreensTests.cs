@@ -1,0 +1,97 @@
+using Blackfern.Game.GameFlow;
+using Blackfern.Game.Interaction;
+using Blackfern.Game.Player;
+using Blackfern.Game.Puzzles;
+using Blackfern.Game.Weapons;
+
+namespace Blackfern.Desktop.Tests.Play;
+
+// The level's labels announce the language on the process-wide bus.
+[Collection(PlayKeysBehindScreensTests.OneAtATime)]
+public sealed class PlayKeysBehindScreensTests
+{
+    public const string OneAtATime = "Facility played at the keys";
+
+    [Fact]
+    public void While_the_game_is_paused_the_play_keys_and_buttons_act_on_nothing_and_are_not_kept_for_after_it()
+    {
+        using var station = new StationAtTheKeys();
+        var s = station.S;
+        var flow = s.Component<GameControll>("GameController");
+        var shotgun = s.Component<ActivarEscopeta>("Shotgun");
+        var inventory = s.Component<Inventory>("Player");
+
+        // At the Armoury's table, looking down at the shotgun.
+        station.Face(new(42.4f, 0.9f, 36f), -90f, -29f);
+        station.Tap("Key.Escape");
+        Assert.True(flow.pause);
+        station.Tap("Key.E");
+        Assert.Equal(-1, inventory.CurrentItemID);
+        station.Tap("Key.Escape");
+        station.Tap("Key.E");
+        Assert.Equal(Inventory.ShotgunID, inventory.CurrentItemID);
+
+        int ammo = shotgun.ammo;
+        station.Tap("Key.Escape");
+        foreach (var control in new[] { "Pad.RightTrigger", "Mouse.Left", "Key.C", "Pad.B", "Key.G", "Pad.X" }) station.Tap(control);
+        Assert.Equal(ammo, shotgun.ammo);
+        Assert.False(station.Body.crouch);
+        Assert.Equal(Inventory.ShotgunID, inventory.CurrentItemID);
+        station.Tap("Key.Escape");
+        station.Tap("Pad.RightTrigger");
+        Assert.Equal(ammo - 1, shotgun.ammo);
+
+        // Hidden in a bed: Space pressed in the pause does not get the player out once the game runs again.
+        var bed = s.Component<HidePlace>("BedWest1");
+        station.Face(bed.outPlace!.Position, -90f, -40f);
+        station.Tap("Key.E");
+        Assert.Same(bed, station.Body.hidePlace);
+        station.Tap("Key.Escape");
+        station.Tap("Key.Space");
+        station.Tap("Key.Escape");
+        s.Frames(5);
+        Assert.False(flow.pause);
+        Assert.Same(bed, station.Body.hidePlace);
+        station.Tap("Key.Space");
+        s.Frames(3);
+        Assert.Null(station.Body.hidePlace);
+    }
+
+    [Fact]
+    public void The_pause_key_does_nothing_in_a_puzzle_close_up_whose_keys_go_on_playing_it_and_pauses_once_it_is_left()
+    {
+        using var station = new StationAtTheKeys();
+        var s = station.S;
+        var flow = s.Component<GameControll>("GameController");
+
+        var wave = s.Component<ElectricWavePuzzle>("WavePanel1");
+        var closeUp = station.Below("WavePanels/WavePanel1/CloseUpCamera");
+        station.Below("WavePanels/WavePanel1/Screen").GetComponent<activarPanelele>()!.ActivandoPanel();
+        s.Frames(2);
+        station.Tap("Key.Escape");
+        Assert.False(flow.pause);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
+        var values = (wave.m1_point1, wave.m1_point2);
+        station.Tap("Key.Enter");
+        Assert.NotEqual(values, (wave.m1_point1, wave.m1_point2));
+        station.Tap("Key.Q");
+        Assert.False(closeUp.ActiveSelf);
+        station.Tap("Key.Escape");
+        Assert.True(flow.pause);
+        station.Tap("Key.Escape");
+
+        // The keypad stops the world itself; pausing and resuming there would set it going behind the keypad.
+        s.Component<ActivarContrasenas>("ArmouryKeypad").Interactuar();
+        s.Frames(2);
+        station.Tap("Pad.Start");
+        station.Tap("Pad.Start");
+        Assert.False(flow.pause);
+        Assert.Equal(0f, s.Runtime.Time.TimeScale);
+        station.Tap("Pad.Back");
+        Assert.False(station.Below("ArmouryKeypad/KeypadView").ActiveSelf);
+        Assert.Equal(1f, s.Runtime.Time.TimeScale);
+    }
+}
+
+[CollectionDefinition(PlayKeysBehindScreensTests.OneAtATime, DisableParallelization = true)]
+public sealed class FacilityAtTheKeysCollection;
