@@ -1,3 +1,4 @@
+using Blackfern.Game.GameFlow;
 using Blackfern.Game.Localisation;
 using Blackfern.Game.Player;
 using Blackfern.Game.Puzzles;
@@ -35,6 +36,7 @@ public sealed class Interact : Component
 
     PhysicsWorld? _physics;
     VirtualInput? _input;
+    readonly PlayPresses _presses = new();
 
     protected override void OnCreate()
     {
@@ -53,6 +55,7 @@ public sealed class Interact : Component
 
     protected override void OnUpdate()
     {
+        bool pressesCount = _presses.Count(Runtime.Time);
         var g = RayCastCheck();
         if (g is null)
         {
@@ -69,8 +72,7 @@ public sealed class Interact : Component
             nameOnly.CambiarIdioma_();
             Show(interactButton, false);
         }
-        // While the game's time stands still (the pause panel, the keypad) its presses belong to that screen.
-        if (_input is null || Runtime.Time.TimeScale == 0f) return;
+        if (_input is null || !pressesCount) return;
         if (_input.GetButtonDown(InteractButtonName)) Use(g);
         else if (_input.GetButtonDown(TurnRightButtonName)) g.GetComponent<RotarLaser>()?.Rotar();
         else if (_input.GetButtonDown(TurnLeftButtonName)) g.GetComponent<RotarLaser>()?.RotarReves();

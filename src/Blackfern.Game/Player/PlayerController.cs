@@ -58,6 +58,7 @@ public sealed class PlayerController : Component
     // "Unhide" went down in a frame that had no physics step: the next step still sees the press.
     bool _unhidePending;
     long _lastStepFrame = -1;
+    readonly PlayPresses _presses = new();
 
     protected override void OnCreate()
     {
@@ -74,9 +75,8 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        // While the game's time stands still (the pause panel, the keypad) its presses belong to that screen, and a
-        // press of "Unhide" there is not kept for the first step after it.
-        if (_input is null || Runtime.Time.TimeScale == 0f) return;
+        // A press of "Unhide" made while the game's time stood still is not kept for the first step after it.
+        if (_input is null || !_presses.Count(Runtime.Time)) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();
         if (_lastStepFrame != Runtime.Time.FrameCount && _input.GetButtonDown("Unhide")) _unhidePending = true;
@@ -100,7 +100,7 @@ public sealed class PlayerController : Component
     /// <summary>Leaves the hiding place when "Unhide" went down in the last frame, or in a frame since the last physics step.</summary>
     public void HidePlaceExit()
     {
-        bool pressed = _unhidePending || (_input?.GetButtonDown("Unhide") ?? false);
+        bool pressed = _unhidePending || (_input is not null && _input.GetButtonDown("Unhide") && _presses.Count(Runtime.Time));
         _unhidePending = false;
         if (pressed && hidePlace is { IsDestroyed: false } place) place.ExitHidePlace();
     }

@@ -1,3 +1,4 @@
+using Blackfern.Game.GameFlow;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
@@ -24,6 +25,7 @@ public sealed class ActivarEscopeta : Component
 
     VirtualInput? _input;
     PhysicsWorld? _physics;
+    readonly PlayPresses _presses = new();
 
     protected override void OnCreate()
     {
@@ -34,8 +36,7 @@ public sealed class ActivarEscopeta : Component
     protected override void OnUpdate()
     {
         if (IconoRecarga is not null) IconoRecarga.Enabled = ammo <= 0;
-        // No shot while the game's time stands still: a press then belongs to the pause panel or the keypad.
-        if (ammo >= 1 && _input is not null && Runtime.Time.TimeScale != 0f && _input.GetButtonDown(FireButton)) Fire();
+        if (_presses.Count(Runtime.Time) && ammo >= 1 && _input is not null && _input.GetButtonDown(FireButton)) Fire();
     }
 
     void Fire()

@@ -3,6 +3,7 @@ using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Game.Puzzles;
 using Blackfern.Game.Weapons;
+using Blackfern.Platform.UI;
 
 namespace Blackfern.Desktop.Tests.Play;
 
@@ -55,6 +56,26 @@ public sealed class PlayKeysBehindScreensTests
         station.Tap("Key.Space");
         s.Frames(3);
         Assert.Null(station.Body.hidePlace);
+    }
+
+    [Fact]
+    public void Gamepad_A_on_the_pause_panels_resume_button_resumes_and_does_not_also_use_what_the_player_looks_at()
+    {
+        using var station = new StationAtTheKeys();
+        var s = station.S;
+        var flow = s.Component<GameControll>("GameController");
+        var inventory = s.Component<Inventory>("Player");
+        var resume = station.Below("LevelCanvas/PausePanel/Window/Resume").GetComponent<Button>();
+
+        station.Face(new(42.4f, 0.9f, 36f), -90f, -29f);
+        station.Tap("Pad.Start");
+        foreach (var direction in new[] { "Pad.DPadDown", "Pad.DPadDown", "Pad.DPadLeft" }) station.Tap(direction);
+        Assert.Same(resume, s.Runtime.RequireSystem<UiSystem>().Focused);
+        station.Tap("Pad.A");
+        Assert.False(flow.pause);
+        Assert.Equal(-1, inventory.CurrentItemID);
+        station.Tap("Pad.A");
+        Assert.Equal(Inventory.ShotgunID, inventory.CurrentItemID);
     }
 
     [Fact]
