@@ -55,7 +55,7 @@ public sealed class Interact : Component
 
     protected override void OnUpdate()
     {
-        bool pressesCount = _presses.Count(Runtime.Time);
+        bool pressesCount = _input is not null && _presses.Count(Runtime.Time, _input);
         var g = RayCastCheck();
         if (g is null)
         {
@@ -72,7 +72,7 @@ public sealed class Interact : Component
             nameOnly.CambiarIdioma_();
             Show(interactButton, false);
         }
-        if (_input is null || !pressesCount) return;
+        if (!pressesCount || _input is null) return;
         if (_input.GetButtonDown(InteractButtonName)) Use(g);
         else if (_input.GetButtonDown(TurnRightButtonName)) g.GetComponent<RotarLaser>()?.Rotar();
         else if (_input.GetButtonDown(TurnLeftButtonName)) g.GetComponent<RotarLaser>()?.RotarReves();

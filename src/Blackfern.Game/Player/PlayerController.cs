@@ -76,7 +76,7 @@ public sealed class PlayerController : Component
     protected override void OnUpdate()
     {
         // A press of "Unhide" made while the game's time stood still is not kept for the first step after it.
-        if (_input is null || !_presses.Count(Runtime.Time)) return;
+        if (_input is null || !_presses.Count(Runtime.Time, _input)) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();
         if (_lastStepFrame != Runtime.Time.FrameCount && _input.GetButtonDown("Unhide")) _unhidePending = true;
@@ -100,7 +100,7 @@ public sealed class PlayerController : Component
     /// <summary>Leaves the hiding place when "Unhide" went down in the last frame, or in a frame since the last physics step.</summary>
     public void HidePlaceExit()
     {
-        bool pressed = _unhidePending || (_input is not null && _input.GetButtonDown("Unhide") && _presses.Count(Runtime.Time));
+        bool pressed = _unhidePending || (_input is not null && _input.GetButtonDown("Unhide") && _presses.Count(Runtime.Time, _input));
         _unhidePending = false;
         if (pressed && hidePlace is { IsDestroyed: false } place) place.ExitHidePlace();
     }

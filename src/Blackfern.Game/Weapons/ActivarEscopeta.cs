@@ -36,7 +36,7 @@ public sealed class ActivarEscopeta : Component
     protected override void OnUpdate()
     {
         if (IconoRecarga is not null) IconoRecarga.Enabled = ammo <= 0;
-        if (_presses.Count(Runtime.Time) && ammo >= 1 && _input is not null && _input.GetButtonDown(FireButton)) Fire();
+        if (_input is not null && _presses.Count(Runtime.Time, _input) && ammo >= 1 && _input.GetButtonDown(FireButton)) Fire();
     }
 
     void Fire()

@@ -78,6 +78,33 @@ public sealed class PlayKeysBehindScreensTests
         Assert.Equal(Inventory.ShotgunID, inventory.CurrentItemID);
     }
 
+    [Theory]
+    [InlineData("Key.Enter")]
+    [InlineData("Pad.RightTrigger")]
+    public void A_press_on_a_generators_gauge_with_the_shotgun_in_hand_plays_the_gauge_and_spends_no_cartridge(string press)
+    {
+        using var station = new StationAtTheKeys();
+        var s = station.S;
+        var shotgun = s.Component<ActivarEscopeta>("Shotgun");
+        station.Face(new(42.4f, 0.9f, 36f), -90f, -29f);
+        station.Tap("Key.E");
+        Assert.True(shotgun.Enabled);
+        int ammo = shotgun.ammo;
+
+        s.Component<TarjetaActivar>("GeneratorReader1").UnlockLock();
+        station.Below("Generators/Generator1/DarkMonitor").GetComponent<ActivarPanelesGenerador>()!.EncenderPanel();
+        var gauge = station.Below("Generators/Generator1/Gauge/Zone").GetComponent<Acelerometro>()!;
+        s.Frames(2);
+        station.Tap(press);
+        s.Frames(1);
+        Assert.True(gauge.stopBall || gauge.PanelError!.ActiveSelf, "the gauge took the press");
+        Assert.Equal(ammo, shotgun.ammo);
+
+        station.Tap("Key.Q");
+        station.Tap("Mouse.Left");
+        Assert.Equal(ammo - 1, shotgun.ammo);
+    }
+
     [Fact]
     public void The_pause_key_does_nothing_in_a_puzzle_close_up_whose_keys_go_on_playing_it_and_pauses_once_it_is_left()
     {
