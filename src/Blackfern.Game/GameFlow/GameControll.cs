@@ -74,6 +74,8 @@ public sealed class GameControll : Component
     readonly List<Enemy> _found = [];
     readonly List<CloseUpView> _closeUps = [];
     VirtualInput? _input;
+    float _timeScaleBeforePause = 1f;
+    long _resumedFrame = -1;
 
     protected override void OnCreate()
     {
@@ -99,9 +101,15 @@ public sealed class GameControll : Component
 
     protected override void OnUpdate()
     {
-        if (_input is not null && _input.GetButtonDown(PauseButton) && !AnEndPanelIsUp() && !ACloseUpIsOpen()) PauseGame();
+        if (_input is not null && _input.GetButtonDown(PauseButton) && !AnEndPanelIsUp()) PauseGame();
         AmbientChange();
     }
+
+    /// <summary>
+    /// Whether this frame's keys are the pause panel's: while paused, and in the frame a press resumed play (the Enter
+    /// that pressed "Resume" is not also a press in a puzzle's close-up).
+    /// </summary>
+    public bool PausePanelHasTheKeys => pause || _resumedFrame == Runtime.Time.FrameCount;
 
     /// <summary>The danger ambience rises while any enemy sees or chases the player and falls otherwise; each enemy adds its share.</summary>
     public void AmbientChange()
@@ -213,6 +221,7 @@ public sealed class GameControll : Component
         {
             pause = true;
             pausePanel?.SetActive(true);
+            _timeScaleBeforePause = Runtime.Time.TimeScale;
             Runtime.Time.TimeScale = 0f;
             dangerAmbient?.Stop();
             SonidoGenerico?.Stop();
@@ -221,9 +230,12 @@ public sealed class GameControll : Component
         else
         {
             pause = false;
+            _resumedFrame = Runtime.Time.FrameCount;
             pausePanel?.SetActive(false);
             lookpad?.SetActive(true);
-            Runtime.Time.TimeScale = 1f;
+            // A pause taken over a view that stops the world (the keypad's) gives the view back with the world still
+            // stopped; had the view let time run again meanwhile, it runs.
+            Runtime.Time.TimeScale = Runtime.Time.TimeScale > 0f ? 1f : _timeScaleBeforePause;
             dangerAmbient?.Play();
             SonidoGenerico?.Play();
         }
@@ -330,18 +342,6 @@ public sealed class GameControll : Component
             player.Transform.Rotation = playerSpawnPoint.Rotation;
         }
         if (CamaraPrincipal is not null) CamaraPrincipal.Transform.Rotation = playerSpawnPoint.Rotation;
-    }
-
-    /// <summary>
-    /// A puzzle close-up makes the level's pause buttons unusable while it is open, and the pause key follows them:
-    /// the pause panel would otherwise open behind the close-up, whose keys would still play it.
-    /// </summary>
-    bool ACloseUpIsOpen()
-    {
-        Runtime.FindComponents(_closeUps);
-        bool open = _closeUps.Count > 0;
-        _closeUps.Clear();
-        return open;
     }
 
     bool AnEndPanelIsUp() =>

@@ -72,6 +72,8 @@ public sealed class Interact : Component
             nameOnly.CambiarIdioma_();
             Show(interactButton, false);
         }
+        // Not under a panel or close-up nor while game time stands still, nor by the press that resumed (a pad's A
+        // is also the panel's Enter): see PlayPresses.
         if (!pressesCount || _input is null) return;
         if (_input.GetButtonDown(InteractButtonName)) Use(g);
         else if (_input.GetButtonDown(TurnRightButtonName)) g.GetComponent<RotarLaser>()?.Rotar();

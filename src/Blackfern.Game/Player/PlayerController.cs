@@ -75,7 +75,8 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        // A press of "Unhide" made while the game's time stood still is not kept for the first step after it.
+        // While a screen is up over the play or game time stands still (the pause, the keypad's view, a close-up) the
+        // play buttons act on nothing, nor wait for later: see PlayPresses.
         if (_input is null || !_presses.Count(Runtime.Time, _input)) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();

@@ -67,9 +67,13 @@ public sealed class Acelerometro : Component
     protected override void OnUpdate()
     {
         if (_input is null) return;
-        if (_input.GetButtonDown(ExitButton)) SalirAcelerometro();
-        // Once the motor runs a press has nothing left to light, so it is ignored.
-        if (_input.GetButtonDown(FireButton) && !activoMotor) Press();
+        // Under the pause panel the gauge's keys are not its own.
+        if (Runtime.Time.TimeScale > 0f)
+        {
+            if (_input.GetButtonDown(ExitButton)) SalirAcelerometro();
+            // Once the motor runs a press has nothing left to light, so it is ignored.
+            if (_input.GetButtonDown(FireButton) && !activoMotor) Press();
+        }
         if (stopBall) Freeze();
     }
 

@@ -80,8 +80,8 @@ public sealed class CloseUpView : Component
     protected override void OnUpdate()
     {
         StopFeeding();
-        // The press that opened the view is not one of its own.
-        if (_input is null || Runtime.Time.FrameCount == _openedFrame) return;
+        // The press that opened the view is not one of its own; under the pause panel the keys are the panel's.
+        if (_input is null || Runtime.Time.FrameCount == _openedFrame || player?.gameControll is { PausePanelHasTheKeys: true }) return;
         if (_input.GetButtonDown(ExitButton))
         {
             exitEvent.Invoke();

@@ -36,6 +36,7 @@ public sealed class ActivarEscopeta : Component
     protected override void OnUpdate()
     {
         if (IconoRecarga is not null) IconoRecarga.Enabled = ammo <= 0;
+        // Not under a panel or close-up (a gauge's press is not a shot) nor while game time stands still: see PlayPresses.
         if (_input is not null && _presses.Count(Runtime.Time, _input) && ammo >= 1 && _input.GetButtonDown(FireButton)) Fire();
     }
 

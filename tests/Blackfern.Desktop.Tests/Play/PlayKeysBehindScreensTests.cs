@@ -104,41 +104,6 @@ public sealed class PlayKeysBehindScreensTests
         station.Tap("Mouse.Left");
         Assert.Equal(ammo - 1, shotgun.ammo);
     }
-
-    [Fact]
-    public void The_pause_key_does_nothing_in_a_puzzle_close_up_whose_keys_go_on_playing_it_and_pauses_once_it_is_left()
-    {
-        using var station = new StationAtTheKeys();
-        var s = station.S;
-        var flow = s.Component<GameControll>("GameController");
-
-        var wave = s.Component<ElectricWavePuzzle>("WavePanel1");
-        var closeUp = station.Below("WavePanels/WavePanel1/CloseUpCamera");
-        station.Below("WavePanels/WavePanel1/Screen").GetComponent<activarPanelele>()!.ActivandoPanel();
-        s.Frames(2);
-        station.Tap("Key.Escape");
-        Assert.False(flow.pause);
-        Assert.Equal(1f, s.Runtime.Time.TimeScale);
-        var values = (wave.m1_point1, wave.m1_point2);
-        station.Tap("Key.Enter");
-        Assert.NotEqual(values, (wave.m1_point1, wave.m1_point2));
-        station.Tap("Key.Q");
-        Assert.False(closeUp.ActiveSelf);
-        station.Tap("Key.Escape");
-        Assert.True(flow.pause);
-        station.Tap("Key.Escape");
-
-        // The keypad stops the world itself; pausing and resuming there would set it going behind the keypad.
-        s.Component<ActivarContrasenas>("ArmouryKeypad").Interactuar();
-        s.Frames(2);
-        station.Tap("Pad.Start");
-        station.Tap("Pad.Start");
-        Assert.False(flow.pause);
-        Assert.Equal(0f, s.Runtime.Time.TimeScale);
-        station.Tap("Pad.Back");
-        Assert.False(station.Below("ArmouryKeypad/KeypadView").ActiveSelf);
-        Assert.Equal(1f, s.Runtime.Time.TimeScale);
-    }
 }
 
 [CollectionDefinition(PlayKeysBehindScreensTests.OneAtATime, DisableParallelization = true)]
