@@ -28,6 +28,9 @@ public sealed class FP_CameraLook : Component
     [NotSceneData] public FP_Input? playerInput;
 
     VirtualInput? _input;
+    // The head's rotation as this component last left it: anything else found there was set from outside (the
+    // respawn levels the view, a dinosaur pulling the player out of a bed turns it) and the look carries on from it.
+    Quat _headRotation = Quat.Identity;
 
     protected override void OnStart()
     {
@@ -58,9 +61,15 @@ public sealed class FP_CameraLook : Component
         lookAt.Y += (InputY - lookAt.Y) * t;
 
         Transform.Rotate(0f, lookAt.X * sensitivity / 10f, 0f);
+        if (PlayerHead is not null && PlayerHead.LocalRotation != _headRotation) rotationY = -SignedDegrees(PlayerHead.LocalEulerAngles.X);
         // Limits given the wrong way round still bound the pitch, rather than failing every frame.
         rotationY = Math.Clamp(rotationY + lookAt.Y * sensitivity / 10f, MathF.Min(minimumY, maximumY), MathF.Max(minimumY, maximumY));
         if (PlayerHead is not null)
+        {
             PlayerHead.LocalEulerAngles = new Vec3(-rotationY, PlayerHead.LocalEulerAngles.Y, 0f);
+            _headRotation = PlayerHead.LocalRotation;
+        }
     }
+
+    static float SignedDegrees(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
