@@ -18,6 +18,7 @@ internal sealed class RaylibInputDevice : IInputDevice
     readonly Dictionary<string, (Source Source, int Code)> _controls = new(StringComparer.Ordinal);
     readonly KeyTaps _keys = new(new RaylibKeyboard());
     readonly MouseLook _look = new();
+    readonly MouseButtonHandover _handover = new();
     bool _mouseCaptured;
 
     /// <summary>The comfort options the look follows (invert Y); none for the defaults.</summary>
@@ -30,6 +31,9 @@ internal sealed class RaylibInputDevice : IInputDevice
         set
         {
             if (value && !_mouseCaptured) _look.Captured();
+            if (value != _mouseCaptured)
+                foreach (var button in (ReadOnlySpan<MouseButton>)[MouseButton.Left, MouseButton.Right, MouseButton.Middle])
+                    _handover.CaptureChanged((int)button, Raylib.IsMouseButtonDown(button));
             _mouseCaptured = value;
         }
     }
@@ -49,7 +53,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         // The UI measures from the bottom left with y up.
         Vector2 mouse = Raylib.GetMousePosition();
         input.Pointer.Position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        input.Pointer.Pressed = !MouseCaptured && Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.Pointer.Pressed = !MouseCaptured && MouseDown(MouseButton.Left);
     }
 
     public float Read(string control)
@@ -58,13 +62,15 @@ internal sealed class RaylibInputDevice : IInputDevice
         return parsed.Source switch
         {
             Source.Key => _keys.IsHeld(parsed.Code) ? 1f : 0f,
-            Source.Mouse => MouseCaptured && Raylib.IsMouseButtonDown((MouseButton)parsed.Code) ? 1f : 0f,
+            Source.Mouse => MouseCaptured && MouseDown((MouseButton)parsed.Code) ? 1f : 0f,
             Source.PadButton => Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, (GamepadButton)parsed.Code) ? 1f : 0f,
             Source.PadAxis => Raylib.IsGamepadAvailable(0) ? DeadZone(Raylib.GetGamepadAxisMovement(0, (GamepadAxis)parsed.Code)) : 0f,
             Source.PadTrigger => Raylib.IsGamepadAvailable(0) && Raylib.GetGamepadAxisMovement(0, (GamepadAxis)parsed.Code) > 0f ? 1f : 0f,
             _ => 0f,
         };
     }
+
+    bool MouseDown(MouseButton button) => _handover.Held((int)button, Raylib.IsMouseButtonDown(button));
 
     /// <summary>The key, mouse button or gamepad button first pressed this frame, by its control name; null for none.</summary>
     public string? PressedControl()

@@ -1,3 +1,4 @@
+using Blackfern.Game.GameFlow;
 using Blackfern.Game.Localisation;
 using Blackfern.Game.Player;
 using Blackfern.Game.Puzzles;
@@ -35,6 +36,7 @@ public sealed class Interact : Component
 
     PhysicsWorld? _physics;
     VirtualInput? _input;
+    readonly PlayPresses _presses = new();
 
     protected override void OnCreate()
     {
@@ -53,6 +55,7 @@ public sealed class Interact : Component
 
     protected override void OnUpdate()
     {
+        bool pressesCount = _input is not null && _presses.Count(Runtime.Time, _input);
         var g = RayCastCheck();
         if (g is null)
         {
@@ -69,9 +72,9 @@ public sealed class Interact : Component
             nameOnly.CambiarIdioma_();
             Show(interactButton, false);
         }
-        // While game time stands still (the pause, the keypad's view) nothing in the world is used, nor by the press
-        // that resumed (a pad's A is also the panel's Enter).
-        if (_input is null || Runtime.Time.TimeScale == 0f || player?.gameControll is { PausePanelHasTheKeys: true }) return;
+        // Not under a panel or close-up nor while game time stands still, nor by the press that resumed (a pad's A
+        // is also the panel's Enter): see PlayPresses.
+        if (!pressesCount || _input is null) return;
         if (_input.GetButtonDown(InteractButtonName)) Use(g);
         else if (_input.GetButtonDown(TurnRightButtonName)) g.GetComponent<RotarLaser>()?.Rotar();
         else if (_input.GetButtonDown(TurnLeftButtonName)) g.GetComponent<RotarLaser>()?.RotarReves();

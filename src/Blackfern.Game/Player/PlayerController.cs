@@ -58,6 +58,7 @@ public sealed class PlayerController : Component
     // "Unhide" went down in a frame that had no physics step: the next step still sees the press.
     bool _unhidePending;
     long _lastStepFrame = -1;
+    readonly PlayPresses _presses = new();
 
     protected override void OnCreate()
     {
@@ -74,8 +75,9 @@ public sealed class PlayerController : Component
 
     protected override void OnUpdate()
     {
-        // While game time stands still (the pause, the keypad's view) the play buttons act on nothing, nor wait for later.
-        if (_input is null || Runtime.Time.TimeScale == 0f) return;
+        // While a screen is up over the play or game time stands still (the pause, the keypad's view, a close-up) the
+        // play buttons act on nothing, nor wait for later: see PlayPresses.
+        if (_input is null || !_presses.Count(Runtime.Time, _input)) return;
         if (characterController is { IsGrounded: true } && _input.GetButtonDown("Crouch")) SetCrouch();
         if (_input.GetButtonDown("Drop")) DropHeldItem();
         if (_lastStepFrame != Runtime.Time.FrameCount && _input.GetButtonDown("Unhide")) _unhidePending = true;
@@ -99,7 +101,7 @@ public sealed class PlayerController : Component
     /// <summary>Leaves the hiding place when "Unhide" went down in the last frame, or in a frame since the last physics step.</summary>
     public void HidePlaceExit()
     {
-        bool pressed = _unhidePending || (_input?.GetButtonDown("Unhide") ?? false);
+        bool pressed = _unhidePending || (_input is not null && _input.GetButtonDown("Unhide") && _presses.Count(Runtime.Time, _input));
         _unhidePending = false;
         if (pressed && hidePlace is { IsDestroyed: false } place) place.ExitHidePlace();
     }

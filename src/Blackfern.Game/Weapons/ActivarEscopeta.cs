@@ -1,3 +1,4 @@
+using Blackfern.Game.GameFlow;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
@@ -24,6 +25,7 @@ public sealed class ActivarEscopeta : Component
 
     VirtualInput? _input;
     PhysicsWorld? _physics;
+    readonly PlayPresses _presses = new();
 
     protected override void OnCreate()
     {
@@ -34,8 +36,8 @@ public sealed class ActivarEscopeta : Component
     protected override void OnUpdate()
     {
         if (IconoRecarga is not null) IconoRecarga.Enabled = ammo <= 0;
-        // While game time stands still (the pause, the keypad's view) the trigger does nothing.
-        if (ammo >= 1 && _input is not null && Runtime.Time.TimeScale > 0f && _input.GetButtonDown(FireButton)) Fire();
+        // Not under a panel or close-up (a gauge's press is not a shot) nor while game time stands still: see PlayPresses.
+        if (_input is not null && _presses.Count(Runtime.Time, _input) && ammo >= 1 && _input.GetButtonDown(FireButton)) Fire();
     }
 
     void Fire()

@@ -55,7 +55,7 @@ public sealed class VirtualInput : IRuntimeSystem
 
     internal void ChangeCursorRequests(int change) => _cursorRequests = Math.Max(0, _cursorRequests + change);
 
-    /// <summary>Touch by default. Leaving device mode releases what the devices held.</summary>
+    /// <summary>Touch by default. Leaving device mode releases what the devices held, but for the menu keys, which act in both.</summary>
     public InputMode Mode
     {
         get => _mode;
@@ -175,11 +175,20 @@ public sealed class VirtualInput : IRuntimeSystem
     {
         foreach (var (name, state) in _buttons)
         {
-            if (!state.DeviceHeld) continue;
+            // A menu key acts in every mode: held across the switch, it is still the one press.
+            if (!state.DeviceHeld || BoundInEveryMode(name)) continue;
             state.DeviceHeld = false;
             SetButtonUp(name);
         }
         foreach (var state in _axes.Values) state.Device = 0f;
+    }
+
+    bool BoundInEveryMode(string button)
+    {
+        var buttons = Bindings.Buttons;
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].EveryMode && buttons[i].Button == button) return true;
+        return false;
     }
 
     AxisState AxisOf(string name)

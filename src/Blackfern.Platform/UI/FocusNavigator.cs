@@ -9,8 +9,8 @@ namespace Blackfern.Platform.UI;
 /// could press: drawn last frame, interactable, and not covered at their centre by a widget in front (so a panel
 /// over the HUD keeps the focus to itself). The <see cref="FocusButtons"/> move the focus to the nearest control in
 /// their direction (within a cone of it, no wrapping), move a focused slider along its axis, and press the focused
-/// control. When a menu or panel opens, its top-left control takes the focus at once, so the first press moves from it. A held direction repeats. A pointer press on a control
-/// focuses it.
+/// control. When a menu or panel opens, its top-left control takes the focus at once, so the first press moves from it; a press of submit seen in that frame was made
+/// before the screen was drawn and presses nothing. A held direction repeats. A pointer press on a control focuses it.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
 {
@@ -60,9 +60,12 @@ internal sealed class FocusNavigator(UiSystem ui)
             _nextRepeat = now + RepeatInterval;
         }
         _heldDirection = direction;
-        if (Focused is null || !IsReachable(Focused)) FocusFirstReachable();
+        bool justFocused = Focused is null || !IsReachable(Focused);
+        if (justFocused) FocusFirstReachable();
         if (step) Move(direction);
-        if (input.GetButtonDown(FocusButtons.Submit) && Focused is { } focused && IsReachable(focused)) focused.Submit();
+        // A press seen as the focus first lands on a screen was made before that screen was drawn: the player did not
+        // aim it at the control that now has the focus (Enter hammered at a gauge as the second-chance panel opens).
+        if (!justFocused && input.GetButtonDown(FocusButtons.Submit) && Focused is { } focused && IsReachable(focused)) focused.Submit();
     }
 
     /// <summary>

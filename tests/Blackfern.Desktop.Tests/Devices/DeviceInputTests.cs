@@ -41,6 +41,22 @@ public sealed class DeviceInputTests
         Assert.Equal(new Vector2(5, -2), look.Take(new Vector2(5, -2)));
     }
 
+    [Fact]
+    public void A_mouse_button_held_when_the_mouse_is_captured_or_freed_counts_only_after_it_is_let_go()
+    {
+        var handover = new MouseButtonHandover();
+        const int left = 0, right = 1;
+        Assert.True(handover.Held(left, down: true));
+
+        // The left button held to fire as a panel frees the mouse; the right one pressed after that.
+        handover.CaptureChanged(left, down: true);
+        handover.CaptureChanged(right, down: false);
+        Assert.False(handover.Held(left, down: true));
+        Assert.True(handover.Held(right, down: true));
+        Assert.False(handover.Held(left, down: false));
+        Assert.True(handover.Held(left, down: true));
+    }
+
     /// <summary>A keyboard on which keys are tapped so fast that they are never down when the frame looks.</summary>
     sealed class TappingKeyboard : IKeyboard
     {

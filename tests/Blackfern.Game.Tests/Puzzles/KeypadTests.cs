@@ -127,7 +127,8 @@ public sealed class KeypadTests
     public void The_arrows_and_enter_type_on_the_keypad()
     {
         using var k = new Keypad(4);
-        // the keypad opens with its top-left key focused
+        // the keypad opens with its top-left key focused; a press made before it was drawn would press nothing
+        k.S.Frames(1);
         k.Room.Press("UiSubmit").Press("UiRight").Press("UiSubmit").Press("UiDown").Press("UiSubmit");
         Assert.Equal("125", k.Display);
     }

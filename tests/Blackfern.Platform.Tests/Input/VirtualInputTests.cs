@@ -132,6 +132,31 @@ public sealed class VirtualInputTests
     }
 
     [Fact]
+    public void A_menu_key_held_while_the_control_mode_switches_back_and_forth_goes_down_once()
+    {
+        var (s, input) = Start();
+        using var _ = s;
+        var device = new FakeDevice();
+        input.Device = device;
+        input.Bindings.BindButton("UiDown", "Key.Down", everyMode: true);
+        input.Mode = InputMode.Devices;
+        device.controls["Key.Down"] = 1f;
+
+        int downs = 0;
+        foreach (var mode in new[] { InputMode.Devices, InputMode.Touch, InputMode.Devices, InputMode.Touch })
+        {
+            input.Mode = mode;
+            for (int frame = 0; frame < 2; frame++)
+            {
+                s.Frames(1);
+                if (input.GetButtonDown("UiDown")) downs++;
+            }
+        }
+        Assert.Equal(1, downs);
+        Assert.True(input.GetButton("UiDown"));
+    }
+
+    [Fact]
     public void Replacing_the_scene_lets_go_of_the_buttons_whose_controls_went_with_it()
     {
         using var content = new TestContent("One", "Two");

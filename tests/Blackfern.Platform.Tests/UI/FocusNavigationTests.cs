@@ -62,6 +62,26 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void Enter_pressed_in_the_frame_a_panel_opens_presses_nothing_and_the_next_press_the_top_left_control()
+    {
+        using var s = Scenario.Start("Panel", _content.Root);
+        var input = s.Runtime.RequireSystem<VirtualInput>();
+        var device = new Input.FakeDevice();
+        input.Device = device;
+        input.Bindings.BindButton(FocusButtons.Submit, "Key.Enter", everyMode: true);
+        var panel = s.Object("Canvas");
+        s.Do(() => panel.SetActive(false)).Frames(2);
+
+        // The device sees Enter at the start of the frame in which the panel opens, so it is drawn only after the press.
+        s.Do(() => { device.controls["Key.Enter"] = 1f; panel.SetActive(true); }).Frames(1);
+        s.Do(() => device.controls["Key.Enter"] = 0f).Frames(2);
+        Assert.Equal("Play", FocusedName(s));
+        Assert.Empty(s.Component<Chooser>("Receiver").calls);
+        s.Do(() => device.controls["Key.Enter"] = 1f).Frames(1).Do(() => device.controls["Key.Enter"] = 0f).Frames(1);
+        Assert.Equal(["play"], s.Component<Chooser>("Receiver").calls);
+    }
+
+    [Fact]
     public void A_click_moves_the_focus_and_nothing_moves_it_while_no_panel_wants_the_pointer()
     {
         using var s = Scenario.Start("Panel", _content.Root);
