@@ -42,7 +42,8 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         _keys.BeginFrame();
         Vector2 delta = _look.Take(Raylib.GetMouseDelta());
-        Vector2 stick = Raylib.IsGamepadAvailable(0)
+        // Like the freed mouse, the right stick turns no view behind a screen that wants the pointer (a panel, a close-up).
+        Vector2 stick = Raylib.IsGamepadAvailable(0) && !input.PointerWanted
             ? new Vector2(DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)), DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)))
             : Vector2.Zero;
         var look = LookAxes.Combine(MouseCaptured ? delta : Vector2.Zero, stick, Raylib.GetFrameTime(),
