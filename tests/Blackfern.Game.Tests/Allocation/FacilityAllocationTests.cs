@@ -4,7 +4,6 @@ using Blackfern.Game.Player;
 using Blackfern.Platform.Audio;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
-using Blackfern.Platform.Storage;
 
 namespace Blackfern.Game.Tests.Allocation;
 
@@ -23,15 +22,10 @@ public sealed class FacilityAllocationTests
 
     static Scenario Station(int enemyMode)
     {
-        var log = Platform.RuntimeLog.InMemory();
-        var settings = SettingsStore.InMemory(log);
-        if (enemyMode >= 0) settings.SetInt(SettingsKeys.EnemyMode, enemyMode);
-        var s = Scenario.Start("Facility", settings: settings);
+        var s = FacilityStart.Open(enemyMode >= 0 ? enemyMode : null);
         // The headless backend keeps a record of every sound, which is the test's cost, not the game's.
         s.Runtime.RequireSystem<AudioSystem>().Backend = new SilentBackend();
-        var body = s.Component<PlayerController>("Player");
-        s.Seconds(1f).Until(() => !body.locked, "the first lives screen ends", 60 * 8);
-        return s;
+        return s.PastLivesScreen();
     }
 
     static List<Enemies.Enemy> Dinosaurs(Scenario s) => s.Component<GameControll>("GameController").enemyy;

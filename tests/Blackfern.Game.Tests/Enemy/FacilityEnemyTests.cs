@@ -19,8 +19,7 @@ public sealed class FacilityEnemyTests
     {
         public Station()
         {
-            S = Scenario.Start("Facility");
-            S.Seconds(1f).Until(() => !Body.locked, "the first lives screen ends", 60 * 8);
+            S = FacilityStart.Open().PastLivesScreen();
         }
 
         public Scenario S { get; }

@@ -6,7 +6,6 @@ using Blackfern.Platform.Ads;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
 using Blackfern.Platform.Rendering;
-using Blackfern.Platform.Storage;
 using Blackfern.Platform.UI;
 
 namespace Blackfern.Game.Tests.GameFlow;
@@ -26,11 +25,8 @@ public sealed class CaughtAndBackTests
     {
         public Station(int enemyMode = 0)
         {
-            var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-            store.SetInt(SettingsKeys.EnemyMode, enemyMode);
-            S = Scenario.Start("Facility", settings: store);
+            S = FacilityStart.Open(enemyMode).PastLivesScreen();
             Input = S.Runtime.RequireSystem<VirtualInput>();
-            S.Seconds(1f).Until(() => !Body.locked, "the first lives screen ends", 60 * 8);
         }
 
         public Scenario S { get; }

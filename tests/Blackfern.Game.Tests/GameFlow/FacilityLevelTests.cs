@@ -158,13 +158,10 @@ public sealed class FacilityLevelTests
     [MemberData(nameof(EnemyModesAndDifficulties))]
     public void Every_enemy_mode_at_every_difficulty_loads_and_its_dinosaurs_come_out_tuned_and_go_their_rounds(int enemyMode, int difficulty)
     {
-        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-        store.SetInt(SettingsKeys.EnemyMode, enemyMode);
-        store.SetInt(SettingsKeys.GameDifficulty, difficulty);
-        using var s = Scenario.Start("Facility", settings: store, seed: 7);
+        using var s = FacilityStart.Open(enemyMode, difficulty, seed: 7);
         var flow = s.Component<GameControll>("GameController");
         var player = s.Component<PlayerController>("Player");
-        s.Seconds(1f).Until(() => !player.locked, "the lives screen ends", 60 * 8);
+        s.PastLivesScreen();
 
         var dinosaurs = s.Runtime.Roots.Where(r => r.CompareTag("Enemy") && r.ActiveSelf).Select(r => r.GetComponent<Enemies.Enemy>()!).ToList();
         Assert.Equal(ModeDinosaurs[enemyMode], dinosaurs.Select(d => d.Owner.Name));

@@ -6,7 +6,6 @@ using Blackfern.Game.Weapons;
 using Blackfern.Game.Tests.Playthrough;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
-using Blackfern.Platform.Storage;
 using Blackfern.Platform.UI;
 
 namespace Blackfern.Game.Tests.GameFlow;
@@ -20,11 +19,9 @@ public sealed class FacilityPauseTests
     /// <summary>The level in the rex-only mode (the rex stays in its nest), the player standing before the Armoury's keypad.</summary>
     static (Scenario S, RoutePlayer Player, GameControll Flow) AtTheKeypad()
     {
-        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-        store.SetInt(SettingsKeys.EnemyMode, 3);
-        var s = Scenario.Start("Facility", settings: store);
+        var s = FacilityStart.Open(enemyMode: 3);
         var player = new RoutePlayer(s);
-        s.Seconds(1f).Until(() => !player.Body.locked, "the lives screen ends", 60 * 8);
+        s.PastLivesScreen();
         var mover = s.Component<CharacterMover>("Player");
         mover.Enabled = false;
         player.Body.Transform.Position = new Vec3(46.5f, 0.9f, 30.8f);

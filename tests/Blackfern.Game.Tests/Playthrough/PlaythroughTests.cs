@@ -1,5 +1,4 @@
 using Blackfern.Game.GameFlow;
-using Blackfern.Platform.Storage;
 
 namespace Blackfern.Game.Tests.Playthrough;
 
@@ -9,13 +8,7 @@ public sealed class PlaythroughTests
 {
     public PlaythroughTests() => ProcessWideState.Reset();
 
-    static Scenario Level(int enemyMode, int difficulty)
-    {
-        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-        store.SetInt(SettingsKeys.EnemyMode, enemyMode);
-        store.SetInt(SettingsKeys.GameDifficulty, difficulty);
-        return Scenario.Start("Facility", settings: store, seed: 7);
-    }
+    static Scenario Level(int enemyMode, int difficulty) => FacilityStart.Open(enemyMode, difficulty, seed: 7);
 
     [Fact]
     public void In_the_easy_mode_a_player_who_knows_the_route_gets_out_of_the_station_and_the_win_panel_shows_the_time_taken()

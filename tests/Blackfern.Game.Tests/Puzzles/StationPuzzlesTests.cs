@@ -5,7 +5,6 @@ using Blackfern.Game.Puzzles;
 using Blackfern.Game.Tests.Playthrough;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
-using Blackfern.Platform.Storage;
 using Blackfern.Platform.Rendering;
 using Blackfern.Platform.UI;
 
@@ -108,12 +107,10 @@ public sealed class StationPuzzlesTests
     public void Each_wave_panel_in_the_lab_played_with_the_arrows_opens_its_door_and_the_hiding_places_behind_the_last_two_take_the_player_in()
     {
         // The rex alone, shut in its nest: nothing answers the Lab's alarm.
-        var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-        store.SetInt(SettingsKeys.EnemyMode, 3);
-        using var s = Scenario.Start("Facility", settings: store, seed: 7);
+        using var s = FacilityStart.Open(enemyMode: 3, seed: 7);
         var player = new RoutePlayer(s);
         var route = new WinningRoute(s, player);
-        s.Seconds(1f).Until(() => !player.Body.locked, "the lives screen ends", 60 * 8);
+        s.PastLivesScreen();
         var mover = s.Component<CharacterMover>("Player");
         mover.Enabled = false;
         player.Body.Transform.Position = new Vec3(23f, 0.9f, 6f);

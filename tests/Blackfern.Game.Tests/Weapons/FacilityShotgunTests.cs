@@ -1,12 +1,10 @@
 using Blackfern.Game.Enemies;
-using Blackfern.Game.GameFlow;
 using Blackfern.Game.Interaction;
 using Blackfern.Game.Player;
 using Blackfern.Game.Weapons;
 using Blackfern.Platform.Ads;
 using Blackfern.Platform.Input;
 using Blackfern.Platform.Physics;
-using Blackfern.Platform.Storage;
 
 namespace Blackfern.Game.Tests.Weapons;
 
@@ -21,12 +19,9 @@ public sealed class FacilityShotgunTests
     {
         public Station(int enemyMode)
         {
-            var store = SettingsStore.InMemory(RuntimeLog.InMemory());
-            store.SetInt(SettingsKeys.EnemyMode, enemyMode);
-            S = Scenario.Start("Facility", settings: store);
+            S = FacilityStart.Open(enemyMode).PastLivesScreen();
             Body = S.Component<PlayerController>("Player");
             Shotgun = S.Component<ActivarEscopeta>("Shotgun");
-            S.Until(() => Body.locked, "the lives screen begins", 60).Until(() => !Body.locked, "the lives screen ends", 60 * 8);
         }
 
         public Scenario S { get; }
