@@ -9,8 +9,9 @@ namespace Blackfern.Platform.UI;
 /// could press: drawn last frame, interactable, and not covered at their centre by a widget in front (so a panel
 /// over the HUD keeps the focus to itself). The <see cref="FocusButtons"/> move the focus to the nearest control in
 /// their direction (within a cone of it, no wrapping), move a focused slider along its axis, and press the focused
-/// control. When a menu or panel opens, its top-left control takes the focus at once, so the first press moves from it; a press of submit seen in that frame was made
-/// before the screen was drawn and presses nothing. A held direction repeats. A pointer press on a control focuses it.
+/// control. When a menu or panel opens, its top-left control takes the focus at once, so the first press moves from
+/// it; a submit press seen in that frame was made before the screen was drawn and presses nothing. A held direction
+/// repeats. A pointer press on a control focuses it.
 /// </summary>
 internal sealed class FocusNavigator(UiSystem ui)
 {
